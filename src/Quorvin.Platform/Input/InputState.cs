@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Quorvin.Platform;
+
+/// <summary>What the host reports of the pointer and keys; read by the event system and by game code.</summary>
+public sealed class InputState
+{
+    int backPresses;
+    bool backThisFrame;
+
+    /// <summary>Pointer position in screen pixels, origin at the lower-left corner.</summary>
+    public Vector2 pointerPosition { get; private set; }
+    public bool pointerDown { get; private set; }
+    public bool pointerPresent { get; private set; }
+
+    /// <summary>True during the frame after the host reported a back-key press.</summary>
+    public bool backKeyDown => backThisFrame;
+
+    public void SetPointer(Vector2 screenPosition, bool down)
+    {
+        pointerPosition = screenPosition;
+        pointerDown = down;
+        pointerPresent = true;
+    }
+
+    public void PressBack() => backPresses++;
+
+    internal void BeginFrame()
+    {
+        backThisFrame = backPresses > 0;
+        if (backPresses > 0) backPresses--;
+    }
+
+    internal void EndFrame() => backThisFrame = false;
+}
+
+/// <summary>Keys and pointer of the running engine, for game code.</summary>
+public static class Input
+{
+    /// <summary>The device back key (Escape on the desktop) went down this frame.</summary>
+    public static bool backKeyDown => Engine.RequireCurrent.input.backKeyDown;
+    public static Vector2 mousePosition => Engine.RequireCurrent.input.pointerPosition;
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+
+namespace Quorvin.Platform;
+
+/// <summary>Base of everything that draws: a colour and whether it takes pointer hits.</summary>
+public abstract class Graphic : Component
+{
+    public Color color = Color.white;
+    public bool raycastTarget = true;
+
+    /// <summary>The drawn rectangle in the node's own space.</summary>
+    public virtual Rect LocalRect => node is RectNode r ? r.rect : new Rect(-50, -50, 100, 100);
+
+    public bool Contains(Vector2 world)
+    {
+        if (!Matrix3x2.Invert(node.LocalToWorld, out var inv)) return false;
+        return LocalRect.Contains(Vector2.Transform(world, inv));
+    }
+}
+
+public enum ImageType { Simple, Sliced, Filled }
+public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }
+
+/// <summary>An interface image: sprite, colour, fill.</summary>
+public sealed class Image : Graphic
+{
+    public Sprite? sprite;
+    public ImageType type = ImageType.Simple;
+    public FillMethod fillMethod = FillMethod.Radial360;
+    /// <summary>For horizontal fills 0 = from the left; for radial fills 0 = from the bottom (then right, top, left).</summary>
+    public int fillOrigin;
+    public bool fillClockwise = true;
+    public bool preserveAspect;
+    float fill = 1f;
+
+    /// <summary>Visible portion of a filled image, clamped to [0, 1].</summary>
+    public float fillAmount
+    {
+        get => fill;
+        set => fill = Math.Clamp(value, 0f, 1f);
+    }
+}
+
+/// <summary>A world-space sprite drawn at <see cref="size"/> world units around its node.</summary>
+public sealed class SpriteRenderer : Graphic
+{
+    public Sprite? sprite;
+    public Vector2 size = new(100, 100);
+    public bool flipX, flipY;
+
+    public SpriteRenderer() { raycastTarget = false; }
+
+    public override Rect LocalRect => new(-size.X / 2, -size.Y / 2, size.X, size.Y);
+}
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>A text label laid out in its node's rectangle.</summary>
+public sealed class Text : Graphic
+{
+    public string text = "";
+    /// <summary>Font name; the host maps it to a face (and to a script-covering face per language).</summary>
+    public string font = "Default";
+    public float fontSize = 40;
+    public TextAnchor alignment = TextAnchor.MiddleCenter;
+    public bool bold;
+    /// <summary>Shrinks the text to fit its rectangle.</summary>
+    public bool autoSize = true;
+    public float lineSpacing = 1f;
+    /// <summary>A soft drop shadow under the glyphs; alpha 0 for none.</summary>
+    public Color shadowColor = Color.clear;
+    public Vector2 shadowOffset = new(0, -4);
+    public Color outlineColor = Color.clear;
+    public float outlineWidth;
+
+    public Text() { raycastTarget = false; }
+}
+
+/// <summary>Multiplies opacity over a subtree and can make it non-interactive or transparent to pointer hits.</summary>
+public sealed class CanvasGroup : Component
+{
+    float a = 1f;
+    public float alpha { get => a; set => a = Math.Clamp(value, 0f, 1f); }
+    public bool interactable = true;
+    public bool blocksRaycasts = true;
+    public bool ignoreParentGroups;
+
+    /// <summary>Product of the alphas of every group on the node and its ancestors.</summary>
+    public static float EffectiveAlpha(Node n)
+    {
+        float result = 1f;
+        for (var p = n; p != null; p = p.parent)
+        {
+            var comps = p.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is CanvasGroup g && g.enabled)
+                {
+                    result *= g.a;
+                    if (g.ignoreParentGroups) return result;
+                }
+        }
+        return result;
+    }
+
+    public static bool Interactable(Node n)
+    {
+        for (var p = n; p != null; p = p.parent)
+        {
+            var comps = p.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is CanvasGroup g && g.enabled)
+                {
+                    if (!g.interactable) return false;
+                    if (g.ignoreParentGroups) return true;
+                }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Quorvin.Platform;
+
+namespace Quorvin.Testing;
+
+/// <summary>
+/// Runs an engine headless on a fixed-step clock with a seeded random source and an in-memory store,
+/// and plays it like a player: frames, seconds, pointer gestures, the back key.
+/// </summary>
+public sealed class TestDriver : IDisposable
+{
+    public Engine engine { get; }
+    public float frameTime { get; set; }
+    public MemoryPreferenceStore store { get; }
+    public ManualClock clock { get; }
+    public NullHost host { get; }
+
+    Vector2 pointer;
+    bool down;
+
+    public TestDriver(int seed = 1234, float frameTime = 1f / 60f, MemoryPreferenceStore? store = null,
+                      DateTime? utcNow = null, int screenWidth = 1080, int screenHeight = 1920)
+    {
+        this.frameTime = frameTime;
+        this.store = store ?? new MemoryPreferenceStore();
+        clock = new ManualClock(utcNow ?? new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc));
+        host = new NullHost();
+        engine = new Engine(this.store, clock, new SeededRandom(seed), host);
+        engine.screen.SetSize(screenWidth, screenHeight);
+        Engine.Current = engine;
+    }
+
+    /// <summary>Registers a scene and loads it at once.</summary>
+    public TestDriver Boot(string sceneName, Action<Engine> build)
+    {
+        engine.RegisterScene(sceneName, build);
+        engine.LoadSceneNow(sceneName);
+        return this;
+    }
+
+    /// <summary>Builds nodes in the running engine at once (a scene without a name).</summary>
+    public TestDriver Build(Action<Engine> build)
+    {
+        Engine.Current = engine;
+        build(engine);
+        return this;
+    }
+
+    public float time => engine.time.time;
+
+    public void Frame() => engine.Step(frameTime);
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Frame();
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void Seconds(float seconds)
+    {
+        int n = (int)Math.Ceiling(seconds / frameTime - 1e-4);
+        Frames(Math.Max(n, 0));
+    }
+
+    /// <summary>Runs frames until the predicate holds; fails after <paramref name="maxSeconds"/>.</summary>
+    public void Until(Func<bool> predicate, float maxSeconds = 10f)
+    {
+        float end = engine.time.unscaledTime + maxSeconds;
+        while (!predicate())
+        {
+            if (engine.time.unscaledTime > end) throw new TimeoutException($"condition not met within {maxSeconds} s");
+            Frame();
+        }
+    }
+
+    // ---- pointer ----
+
+    public Vector2 WorldToScreen(Vector2 world) => engine.camera.WorldToScreenPoint(world);
+
+    public void PointerDownScreen(Vector2 screen) { pointer = screen; down = true; engine.input.SetPointer(pointer, down); Frame(); }
+    public void PointerMoveScreen(Vector2 screen) { pointer = screen; engine.input.SetPointer(pointer, down); Frame(); }
+    public void PointerUpScreen() { down = false; engine.input.SetPointer(pointer, down); Frame(); }
+
+    public void PointerDown(Vector2 world) => PointerDownScreen(WorldToScreen(world));
+    public void PointerMove(Vector2 world) => PointerMoveScreen(WorldToScreen(world));
+    public void PointerUp() => PointerUpScreen();
+
+    /// <summary>Press, move in <paramref name="steps"/> frames to the target, release: a drag in world units.</summary>
+    public void Drag(Vector2 fromWorld, Vector2 toWorld, int steps = 8)
+    {
+        PointerDown(fromWorld);
+        for (int i = 1; i <= steps; i++) PointerMove(Vector2.Lerp(fromWorld, toWorld, i / (float)steps));
+        PointerUp();
+    }
+
+    /// <summary>Clicks the centre of a node's rectangle.</summary>
+    public void Click(Node node)
+    {
+        var p = node is RectNode r ? node.TransformPoint(r.rect.center) : new Vector2(node.position.X, node.position.Y);
+        PointerDown(p);
+        PointerUp();
+    }
+
+    public void Click(string nameOrPath) => Click(Find(nameOrPath));
+
+    public void Back()
+    {
+        engine.input.PressBack();
+        Frame();
+    }
+
+    // ---- lookup ----
+
+    /// <summary>A node by root path ("Canvas/Home/Play") or, failing that, by name anywhere.</summary>
+    public Node Find(string nameOrPath) =>
+        engine.FindNode(nameOrPath) ?? engine.FindDeep(nameOrPath)
+        ?? throw new InvalidOperationException($"no node \"{nameOrPath}\"");
+
+    public Node? TryFind(string nameOrPath) => engine.FindNode(nameOrPath) ?? engine.FindDeep(nameOrPath);
+
+    public T Get<T>() where T : class =>
+        engine.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"no {typeof(T).Name}");
+
+    // ---- store ----
+
+    public int GetInt(string key, int d = 0) => store.GetInt(key, d);
+    public string GetString(string key, string d = "") => store.GetString(key, d);
+    public void SetInt(string key, int v) => store.SetInt(key, v);
+    public void SetString(string key, string v) => store.SetString(key, v);
+
+    public void Dispose()
+    {
+        if (Engine.Current == engine) Engine.Current = null;
+    }
+}
