@@ -95,6 +95,11 @@ public sealed class AssetLibrary
     public Sprite? GetSprite(string name) => sprites.TryGetValue(name, out var s) ? s : null;
     public IEnumerable<Sprite> Sprites => sprites.Values;
 
+    readonly Dictionary<string, AudioClip> clips = new();
+    public void AddClip(AudioClip c) => clips[c.name] = c;
+    public AudioClip? GetClip(string name) => clips.TryGetValue(name, out var c) ? c : null;
+    public IEnumerable<AudioClip> Clips => clips.Values;
+
     public void AddTemplate(string name, Node template) => templates[name] = template;
     public Node? GetTemplate(string name) => templates.TryGetValue(name, out var t) ? t : null;
 }
@@ -104,5 +109,6 @@ public static class Resources
 {
     public static T Load<T>(string name) where T : class => Engine.RequireCurrent.assets.LoadSettings<T>(name);
     public static Sprite? LoadSprite(string name) => Engine.RequireCurrent.assets.GetSprite(name);
+    public static AudioClip? LoadClip(string name) => Engine.RequireCurrent.assets.GetClip(name);
     public static Node? LoadTemplate(string name) => Engine.RequireCurrent.assets.GetTemplate(name);
 }

@@ -53,6 +53,7 @@ public sealed class Engine
     public readonly ScreenInfo screen = new();
     public readonly Camera camera;
     public readonly AssetLibrary assets;
+    public readonly AudioSystem audio = new();
     public IPreferenceStore prefs;
     public IClock clock;
     public IRandomSource random;
@@ -103,6 +104,7 @@ public sealed class Engine
         scheduler.Run();
         routines.RunFrame();
         RunList(lateUpdates, late: true);
+        audio.Advance(time.unscaledDeltaTime);
     }
 
     public void EndFrame()

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Quorvin.Platform;
+
+namespace Quorvin;
+
+/// <summary>One authored sprite: its name, size and how the host paints it.</summary>
+public sealed class SpriteRecipe
+{
+    public string name = "";
+    /// <summary>block, cell, bomb, gem, starLeft, starRight, panel, pill, circle, ring, glow, white, gradient, shadow, icon.</summary>
+    public string kind = "";
+    public string color = "#FFFFFF";
+    public string? color2;
+    public string? glyph;
+    public int width = 128;
+    public int height = 128;
+    public float[]? border;
+    public string[]? tags;
+}
+
+public sealed class SpriteCatalogue { public List<SpriteRecipe> sprites = new(); }
+
+public sealed class ClipRecipe
+{
+    public string name = "";
+    public float length;
+}
+
+public sealed class SoundCatalogue { public List<ClipRecipe> clips = new(); }
+
+/// <summary>Registers the game's authored sprites and sounds with an engine by name.</summary>
+public static class GameAssets
+{
+    public static SpriteCatalogue Install(Engine engine)
+    {
+        var sprites = engine.assets.LoadSettings<SpriteCatalogue>("Sprites");
+        foreach (var r in sprites.sprites)
+        {
+            var b = r.border is { Length: 4 } ? new Vector4(r.border[0], r.border[1], r.border[2], r.border[3]) : default;
+            engine.assets.AddSprite(new Sprite(r.name, r.width, r.height, b, r.tags));
+        }
+        var sounds = engine.assets.LoadSettings<SoundCatalogue>("Sounds");
+        foreach (var c in sounds.clips) engine.assets.AddClip(new AudioClip(c.name, c.length));
+        return sprites;
+    }
+}
