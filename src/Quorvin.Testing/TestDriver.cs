@@ -130,6 +130,8 @@ public sealed class TestDriver : IDisposable
 
     public void Dispose()
     {
+        // tear the world down so that listeners of static notifications unsubscribe
+        engine.Shutdown();
         if (Engine.Current == engine) Engine.Current = null;
     }
 }

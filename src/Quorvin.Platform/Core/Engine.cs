@@ -287,7 +287,17 @@ public sealed class Engine
         return list;
     }
 
-    internal Dictionary<Type, Component> Singletons => singletons;
+    public Dictionary<Type, Component> Singletons => singletons;
+
+    /// <summary>Destroys every node at once (all OnDisable and OnDestroy run); the engine is empty afterwards.</summary>
+    public void Shutdown()
+    {
+        current = this;
+        for (int i = roots.Count - 1; i >= 0; i--)
+            if (i < roots.Count) Lifecycle.DestroyNow(roots[i]);
+        roots.Clear();
+        singletons.Clear();
+    }
 
     // ---- application events ----
 
