@@ -28,5 +28,8 @@ public static class MainScene
         var scaler = canvas.AddComponent<CanvasScaler>();
         scaler.referenceResolution = ReferenceResolution;
         scaler.Apply();
+
+        // the interface shell goes on top of the game screen; it opens the home screen at start
+        ScreensBuilder.Build(canvas);
     }
 }

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Quorvin.Platform;
+using static Quorvin.UiKit;
+
+namespace Quorvin;
+
+/// <summary>Lays out the home screen: gem balance, the wordmark, the play button, the four modes and the option row.</summary>
+public static class HomeScreenBuilder
+{
+    public static HomeScreen Build(RectNode canvas)
+    {
+        var root = Fill(canvas, UIController.HomeScreenName);
+        // built hidden: the screen wakes up with its buttons wired when the stack opens it
+        root.SetActive(false);
+        var home = root.AddComponent<HomeScreen>();
+
+        GemChip(root, "GemBalance", TopLeft, new Vector2(190, -110));
+
+        Wordmark(root, new Vector2(0, 520));
+
+        var play = PillButton(root, "BtnPlay", Localization.Get("txtPlay"), "icon_play", UiColors.Orange, new Vector2(0, 60),
+                              new Vector2(640, 200), () => home.OnPlayButtonPressed(), fontSize: 92);
+        play.gameObject.AddComponent<PulseAnimation>();
+
+        Heading(root, "txtQuickPlay", Localization.Get("txtQuickPlay"), new Vector2(0, -130), new Vector2(800, 70), 46);
+        var size = new Vector2(420, 150);
+        home.btnClassicMode = PillButton(root, "BtnClassic", Localization.Get("txtClassic"), "icon_trophy", UiColors.Green,
+                                         new Vector2(-225, -260), size, () => home.OnClassicModeButtonPressed(), fontSize: 58);
+        home.btnTimeMode = PillButton(root, "BtnTimed", Localization.Get("txtTimed"), "icon_clock", UiColors.Secondary,
+                                      new Vector2(225, -260), size, () => home.OnTimeModeButtonPressed(), fontSize: 58);
+        home.btnBlastMode = PillButton(root, "BtnBlast", Localization.Get("txtBlast"), "bomb", UiColors.Pink,
+                                       new Vector2(-225, -440), size, () => home.OnBlastModeButtonPressed(), fontSize: 58);
+        home.btnAdvanceMode = PillButton(root, "BtnAdvance", Localization.Get("txtAdvance"), "icon_rotate", UiColors.Violet,
+                                         new Vector2(225, -440), size, () => home.OnAdvanceModeButtonPressed(), fontSize: 58);
+
+        OptionRow(root);
+        return home;
+    }
+
+    /// <summary>"Quorvin" in big shadowed letters under a little cluster of blocks.</summary>
+    static void Wordmark(RectNode parent, Vector2 position)
+    {
+        var mark = Rect(parent, "Wordmark", position, new Vector2(1000, 520));
+        // a falling piece and a few settled blocks above the letters
+        string[] colors = { "block_orange", "block_yellow", "block_green", "block_cyan", "block_purple", "block_pink", "block_red" };
+        (int x, int y, int c)[] cells =
+        {
+            (-3, 1, 0), (-2, 1, 0), (-2, 2, 0), (-1, 1, 1), (0, 1, 2), (0, 2, 2), (1, 2, 2),
+            (1, 1, 3), (2, 1, 4), (2, 2, 4), (3, 1, 5), (3, 3, 6), (3, 4, 6), (2, 4, 6),
+        };
+        var blocks = Rect(mark, "Blocks", new Vector2(0, 120), new Vector2(700, 320));
+        blocks.localEulerAngles = new Vector3(0, 0, 4);
+        foreach (var (x, y, c) in cells)
+            Picture(blocks, "Block", colors[c], new Vector2(x * 76, y * 76 - 120), new Vector2(74, 74));
+        var title = Heading(mark, "txtTitle", "Quorvin", new Vector2(0, -130), new Vector2(1000, 240), 210);
+        title.shadowOffset = new Vector2(0, -12);
+        title.outlineColor = UiColors.DeepViolet;
+        title.outlineWidth = 6;
+        var tag = Heading(mark, "txtTagline", Localization.Get("txtTagline"), new Vector2(0, -265), new Vector2(900, 70), 48);
+        tag.color = new Color(1, 1, 1, 0.85f);
+    }
+
+    /// <summary>Sound and music switches, settings, and the shop, language, rate and theme screens when the build has them.</summary>
+    static void OptionRow(RectNode parent)
+    {
+        var row = Rect(parent, "OptionPanel", Bottom, new Vector2(0, 170), new Vector2(1000, 150));
+        var panel = row.AddComponent<OptionPanel>();
+        var sound = RoundButton(row, "BtnSound", "icon_sound_on", UiColors.Secondary, Vector2.Zero, 128, null);
+        var music = RoundButton(row, "BtnMusic", "icon_music_on", UiColors.Secondary, Vector2.Zero, 128, null);
+        ToggleBinder.Sound(sound);
+        ToggleBinder.Music(music);
+        var settings = RoundButton(row, "BtnSettings", "icon_settings", UiColors.Secondary, Vector2.Zero, 128, panel.OnSettingsButtonPressed);
+        panel.shopButton = RoundButton(row, "BtnShop", "icon_shop", UiColors.Secondary, Vector2.Zero, 128, panel.OnShopButtonPressed).gameObject;
+        panel.languageButton = RoundButton(row, "BtnLanguage", "icon_language", UiColors.Secondary, Vector2.Zero, 128, panel.OnSelectLangaugeButtonPressed).gameObject;
+        panel.rateButton = RoundButton(row, "BtnRate", "icon_rate", UiColors.Secondary, Vector2.Zero, 128, panel.OnRateButtonPressed).gameObject;
+        panel.themeSettingButton = RoundButton(row, "BtnTheme", "icon_theme", UiColors.Secondary, Vector2.Zero, 128, panel.OnThemeButtonPressed).gameObject;
+        row.AddComponent<HorizontalSpread>().spacing = 170;
+        _ = settings;
+    }
+}

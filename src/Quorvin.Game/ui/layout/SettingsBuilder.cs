@@ -1,0 +1,42 @@
+using System.Numerics;
+using Quorvin.Platform;
+using static Quorvin.UiKit;
+
+namespace Quorvin;
+
+/// <summary>Lays out the settings screen: four switch rows, language, support and privacy, and the version line.</summary>
+public static class SettingsBuilder
+{
+    public static RectNode Build(RectNode canvas)
+    {
+        var panel = Popup(canvas, UIController.SettingsName, new Vector2(900, 1500), Localization.Get("txtSettings"), out var root, out _);
+        var settings = root.AddComponent<SettingsScreen>();
+        CloseButton(panel, settings.OnCloseButtonPressed);
+
+        ToggleBinder.Sound(SwitchRow(panel, "RowSound", "txtSound", "icon_sound_on", 520));
+        ToggleBinder.Music(SwitchRow(panel, "RowMusic", "txtMusic", "icon_music_on", 350));
+        var vibration = SwitchRow(panel, "RowVibration", "txtVibration", "icon_vibration_on", 180);
+        ToggleBinder.Vibration(vibration);
+        settings.vibrationToggleButton = vibration.gameObject.Parent;
+        ToggleBinder.Notification(SwitchRow(panel, "RowNotifications", "txtNotifications", "icon_notification_on", 10));
+
+        var size = new Vector2(700, 150);
+        settings.selectLanguageButton = PillButton(panel, "BtnLanguage", Localization.Get("txtLanguage"), "icon_language", UiColors.Secondary,
+                                                   new Vector2(0, -190), size, settings.OnSelectLanguageButtonPressed, fontSize: 56).gameObject;
+        settings.supportButton = PillButton(panel, "BtnSupport", Localization.Get("txtSupport"), "icon_info", UiColors.Green,
+                                            new Vector2(0, -360), size, settings.OnSupportButtonPressed, fontSize: 56).gameObject;
+        PillButton(panel, "BtnPrivacy", Localization.Get("txtPrivacyPolicy"), "icon_lock", UiColors.Orange,
+                   new Vector2(0, -530), size, settings.OnPrivacyPolicyButtonPressed, fontSize: 56);
+        settings.txtVersion = Label(panel, "txtVersion", "", new Vector2(0, 50), new Vector2(700, 60), 36, UiColors.Muted, anchor: Bottom);
+        return root;
+    }
+
+    /// <summary>A tinted row with an icon and a label on the left and the switch button on the right.</summary>
+    static Button SwitchRow(RectNode panel, string name, string labelKey, string icon, float y)
+    {
+        var row = Rect(panel, name, new Vector2(0, y), new Vector2(760, 150));
+        Image(Fill(row, "Back"), "pill", UiColors.RowTint, sliced: true);
+        Label(row, "Label", Localization.Get(labelKey), new Vector2(-80, 0), new Vector2(480, 90), 56, UiColors.TextDark, bold: true, align: TextAnchor.MiddleLeft);
+        return RoundButton(row, "Switch", icon, UiColors.Violet, new Vector2(290, 0), 120, null);
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Quorvin.Platform;
+
+namespace Quorvin;
+
+/// <summary>The interface palette.</summary>
+public static class UiColors
+{
+    public static readonly Color Orange = Color.FromHex("#FF8A3D");
+    public static readonly Color Green = Color.FromHex("#3DDC97");
+    public static readonly Color Secondary = Color.FromHex("#6C63FF");
+    public static readonly Color TextDark = Color.FromHex("#2B2D42");
+    public static readonly Color Violet = Color.FromHex("#5B3FD1");
+    public static readonly Color DeepViolet = Color.FromHex("#2D1B69");
+    public static readonly Color Pink = Color.FromHex("#FF5C8A");
+    public static readonly Color Muted = Color.FromHex("#8D8FA8");
+    public static readonly Color RowTint = Color.FromHex("#F1EEFF");
+    public static readonly Color Dim = new(0.08f, 0.04f, 0.2f, 0.62f);
+    public static readonly Color TextShadow = new(0.1f, 0.05f, 0.3f, 0.45f);
+    public static readonly Color Chip = new(0.1f, 0.05f, 0.3f, 0.35f);
+}
+
+/// <summary>Small building blocks for laying out screens in the 1080 × 1920 reference units.</summary>
+public static class UiKit
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+
+    /// <summary>A layout node anchored at one point of its parent.</summary>
+    public static RectNode Rect(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var n = new RectNode(name) { anchorMin = anchor, anchorMax = anchor, pivot = Center, anchoredPosition = position, sizeDelta = size };
+        n.SetParent(parent, false);
+        return n;
+    }
+
+    public static RectNode Rect(Node parent, string name, Vector2 position, Vector2 size) => Rect(parent, name, Center, position, size);
+
+    /// <summary>A layout node covering its whole parent.</summary>
+    public static RectNode Fill(Node parent, string name)
+    {
+        var n = new RectNode(name);
+        n.SetParent(parent, false);
+        n.Stretch();
+        return n;
+    }
+
+    public static Sprite? Sprite(string name) => Resources.LoadSprite(name);
+
+    public static Image Image(RectNode node, string sprite, Color color, bool sliced = false, bool hits = false)
+    {
+        var img = node.AddComponent<Image>();
+        img.sprite = Sprite(sprite);
+        img.color = color;
+        img.type = sliced ? ImageType.Sliced : ImageType.Simple;
+        img.preserveAspect = !sliced;
+        img.raycastTarget = hits;
+        return img;
+    }
+
+    public static Image Picture(Node parent, string name, string sprite, Vector2 position, Vector2 size, Color? color = null, Vector2? anchor = null) =>
+        Image(Rect(parent, name, anchor ?? Center, position, size), sprite, color ?? Color.white);
+
+    public static Text Label(Node parent, string name, string text, Vector2 position, Vector2 size, float fontSize,
+                             Color color, bool bold = false, TextAnchor align = TextAnchor.MiddleCenter, Vector2? anchor = null)
+    {
+        var n = Rect(parent, name, anchor ?? Center, position, size);
+        var t = n.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = fontSize;
+        t.color = color;
+        t.bold = bold;
+        t.font = bold ? "Bold" : "Default";
+        t.alignment = align;
+        return t;
+    }
+
+    /// <summary>White text with a soft shadow, for use on the violet background.</summary>
+    public static Text Heading(Node parent, string name, string text, Vector2 position, Vector2 size, float fontSize, Vector2? anchor = null)
+    {
+        var t = Label(parent, name, text, position, size, fontSize, Color.white, bold: true, anchor: anchor);
+        t.shadowColor = UiColors.TextShadow;
+        t.shadowOffset = new Vector2(0, -6);
+        return t;
+    }
+
+    /// <summary>A soft shadow under a rounded shape, drawn before it.</summary>
+    public static void Shadow(Node parent, Vector2 position, Vector2 size, float alpha = 0.35f)
+    {
+        var img = Image(Rect(parent, "Shadow", position + new Vector2(0, -12), size + new Vector2(36, 36)), "shadow",
+                        new Color(0.05f, 0.02f, 0.2f, alpha), sliced: true);
+        img.raycastTarget = false;
+    }
+
+    /// <summary>A big rounded button with an optional icon before its label.</summary>
+    public static Button PillButton(Node parent, string name, string label, string? icon, Color color, Vector2 position,
+                                    Vector2 size, Action onClick, float fontSize = 64, Color? textColor = null, Vector2? anchor = null)
+    {
+        var root = Rect(parent, name, anchor ?? Center, position, size);
+        Shadow(root, Vector2.Zero, size);
+        var face = Image(Fill(root, "Face"), "pill", color, sliced: true, hits: true);
+        // a lighter band on the upper half gives the pill some depth
+        var shine = Image(Rect(face.gameObject, "Shine", new Vector2(0, size.Y * 0.18f), new Vector2(size.X - 40, size.Y * 0.42f)), "pill",
+                          new Color(1, 1, 1, 0.14f), sliced: true);
+        shine.raycastTarget = false;
+        float iconSize = Math.Min(size.Y * 0.5f, 96);
+        var tc = textColor ?? Color.white;
+        if (icon != null)
+        {
+            var content = Rect(root, "Content", Vector2.Zero, size);
+            float textWidth = Math.Min(size.X - iconSize - 120, label.Length * fontSize * 0.55f);
+            float total = iconSize + 24 + textWidth;
+            float x0 = -total / 2;
+            Picture(content, "Icon", icon, new Vector2(x0 + iconSize / 2, 0), new Vector2(iconSize, iconSize), tc);
+            var t = Label(content, "Label", label, new Vector2(x0 + iconSize + 24 + textWidth / 2, 2), new Vector2(textWidth + 20, size.Y * 0.8f), fontSize, tc, bold: true);
+            t.shadowColor = new Color(0, 0, 0, 0.18f);
+            t.shadowOffset = new Vector2(0, -3);
+        }
+        else
+        {
+            var t = Label(root, "Label", label, new Vector2(0, 2), new Vector2(size.X - 60, size.Y * 0.8f), fontSize, tc, bold: true);
+            t.shadowColor = new Color(0, 0, 0, 0.18f);
+            t.shadowOffset = new Vector2(0, -3);
+        }
+        var button = root.AddComponent<Button>();
+        button.onClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A round button holding one icon.</summary>
+    public static Button RoundButton(Node parent, string name, string icon, Color color, Vector2 position, float diameter,
+                                     Action? onClick, Vector2? anchor = null, Color? iconColor = null)
+    {
+        var root = Rect(parent, name, anchor ?? Center, position, new Vector2(diameter, diameter));
+        Shadow(root, Vector2.Zero, new Vector2(diameter, diameter), 0.3f);
+        Image(Fill(root, "Face"), "circle", color, hits: true);
+        Picture(root, "Icon", icon, Vector2.Zero, new Vector2(diameter * 0.52f, diameter * 0.52f), iconColor ?? Color.white);
+        var button = root.AddComponent<Button>();
+        if (onClick != null) button.onClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>The dark chip with the gem icon and the balance.</summary>
+    public static RectNode GemChip(Node parent, string name, Vector2 anchor, Vector2 position)
+    {
+        var size = new Vector2(300, 110);
+        var root = Rect(parent, name, anchor, position, size);
+        Image(Fill(root, "Back"), "pill", UiColors.Chip, sliced: true);
+        Picture(root, "Gem", "gem", new Vector2(-size.X / 2 + 62, 0), new Vector2(86, 86));
+        var t = Label(root, "txtGems", "0", new Vector2(36, 2), new Vector2(180, 80), 56, Color.white, bold: true);
+        t.shadowColor = UiColors.TextShadow;
+        root.AddComponent<CurrencyDisplay>().txtBalance = t;
+        return root;
+    }
+
+    /// <summary>
+    /// A popup: a full-screen dimmer that takes every press behind it, and a white panel that bounces in.
+    /// Returns the panel; <paramref name="root"/> is the screen node whose name goes on the screen stack.
+    /// </summary>
+    public static RectNode Popup(Node parent, string name, Vector2 panelSize, string title, out RectNode root, out AnimatePopup animate,
+                                 float panelY = 0)
+    {
+        root = Fill(parent, name);
+        var group = root.AddComponent<CanvasGroup>();
+        Image(Fill(root, "Dim"), "white", UiColors.Dim, hits: true);
+        var panel = Rect(root, "Panel", new Vector2(0, panelY), panelSize);
+        Shadow(panel, Vector2.Zero, panelSize, 0.5f);
+        Image(Fill(panel, "Back"), "panel", Color.white, sliced: true, hits: true);
+        // a violet ribbon carries the title
+        var ribbon = Rect(panel, "Ribbon", Top, new Vector2(0, 0), new Vector2(panelSize.X * 0.78f, 150));
+        Shadow(ribbon, Vector2.Zero, ribbon.sizeDelta, 0.3f);
+        Image(Fill(ribbon, "Face"), "pill", UiColors.Violet, sliced: true);
+        var t = Heading(ribbon, "txtTitle", title, new Vector2(0, 4), new Vector2(panelSize.X * 0.7f, 110), 72);
+        t.shadowOffset = new Vector2(0, -4);
+        animate = root.AddComponent<AnimatePopup>();
+        animate.canvas = group;
+        animate.popup = panel;
+        root.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The round close button at a panel's upper right corner.</summary>
+    public static Button CloseButton(RectNode panel, Action onClick) =>
+        RoundButton(panel, "BtnClose", "icon_close", UiColors.Pink, new Vector2(-20, -20), 110, onClick, TopRight);
+}
