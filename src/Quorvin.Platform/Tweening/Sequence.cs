@@ -59,6 +59,9 @@ public sealed class Sequence : Tween
 
     bool Seek(float time)
     {
+        // a sequence whose nodes are gone has nothing left to animate, and its callbacks would act on the dead
+        for (int i = 0; i < entries.Count; i++)
+            if (entries[i].tween?.target is { IsDestroyed: true }) { Kill(); return true; }
         bool done = time >= length - 1e-5f;
         float p = length <= 0f || done ? 1f : time / length;
         float eased = Easing.Evaluate(ease, p) * length;

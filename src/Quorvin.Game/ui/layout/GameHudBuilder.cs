@@ -9,6 +9,7 @@ public static class GameHudBuilder
 {
     public static RectNode Build(RectNode gameScreen, GamePlayUI session)
     {
+        if (gameScreen.Find("Backdrop") == null) Backdrop(gameScreen);
         var bar = Rect(gameScreen, "TopBar", Top, new Vector2(0, -170), new Vector2(1040, 260));
         RoundButton(bar, "BtnPause", "icon_pause", UiColors.Secondary, new Vector2(-430, 20), 130, session.OnPauseButtonPressed);
 

@@ -13,6 +13,7 @@ public static class HomeScreenBuilder
         // built hidden: the screen wakes up with its buttons wired when the stack opens it
         root.SetActive(false);
         var home = root.AddComponent<HomeScreen>();
+        Backdrop(root);
 
         GemChip(root, "GemBalance", TopLeft, new Vector2(190, -110));
 

@@ -143,6 +143,15 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>The violet gradient behind a full screen; opaque, so screens left open below stay hidden.</summary>
+    public static Image Backdrop(RectNode screen)
+    {
+        var img = Image(Fill(screen, "Backdrop"), "backdrop", Color.white, hits: true);
+        img.preserveAspect = false;
+        img.gameObject.SetAsFirstSibling();
+        return img;
+    }
+
     /// <summary>The dark chip with the gem icon and the balance.</summary>
     public static RectNode GemChip(Node parent, string name, Vector2 anchor, Vector2 position)
     {

@@ -1,0 +1,52 @@
+using Quorvin.Platform;
+using Quorvin.Testing;
+
+namespace Quorvin.Tests.Ui;
+
+/// <summary>The whole game booted headless, with a few shortcuts for driving its screens.</summary>
+sealed class GameWorld : IDisposable
+{
+    public readonly TestDriver d;
+
+    public GameWorld(MemoryPreferenceStore? store = null)
+    {
+        d = new TestDriver(store: store);
+        d.BootGame();
+    }
+
+    public UIController Ui => UIController.instance ?? throw new InvalidOperationException("no UIController");
+    public IReadOnlyList<string> Stack => Ui.screenStack;
+
+    /// <summary>A node by a path whose first name is found anywhere ("PopupPause/Panel/BtnResume").</summary>
+    public Node? TryNode(string path)
+    {
+        var slash = path.IndexOf('/');
+        var first = d.TryFind(slash < 0 ? path : path[..slash]);
+        return slash < 0 || first == null ? first : first.Find(path[(slash + 1)..]);
+    }
+
+    public Node Node(string path) => TryNode(path) ?? throw new InvalidOperationException($"no node \"{path}\"");
+    public bool Shown(string path) => TryNode(path) is { } n && n.ActiveInHierarchy;
+
+    /// <summary>Clicks the centre of a node (no waiting).</summary>
+    public void Tap(string path) => d.Click(Node(path));
+
+    /// <summary>Clicks a button and lets the input lock run out.</summary>
+    public void Click(string path)
+    {
+        Tap(path);
+        d.Seconds(0.3f);
+    }
+
+    /// <summary>Presses back and lets the input lock run out.</summary>
+    public void Back()
+    {
+        d.Back();
+        d.Seconds(0.3f);
+    }
+
+    /// <summary>Waits for opening or closing animations to finish.</summary>
+    public void Settle() => d.Seconds(0.6f);
+
+    public void Dispose() => d.Dispose();
+}
