@@ -8,10 +8,23 @@ sealed class GameWorld : IDisposable
 {
     public readonly TestDriver d;
 
-    public GameWorld(MemoryPreferenceStore? store = null)
+    /// <param name="prepare">Runs before the scene is built, for example to change a loaded settings asset.</param>
+    public GameWorld(Action<TestDriver>? prepare = null, MemoryPreferenceStore? store = null)
     {
         d = new TestDriver(store: store);
+        prepare?.Invoke(d);
         d.BootGame();
+    }
+
+    public T Settings<T>(string name) where T : class => d.engine.assets.LoadSettings<T>(name);
+
+    /// <summary>A plain screen node under the canvas, hidden, for the stack to open and close.</summary>
+    public RectNode Screen(string name)
+    {
+        var n = new RectNode(name);
+        n.SetParent(d.Find("Canvas"), false);
+        n.SetActive(false);
+        return n;
     }
 
     public UIController Ui => UIController.instance ?? throw new InvalidOperationException("no UIController");
