@@ -24,6 +24,16 @@ public static class MainScene
         var events = new Node("EventSystem");
         events.AddComponent<EventSystem>();
 
+        // profile, sound and touch feedback live for the whole run; the music source is set up for its track
+        new Node("ProfileManager").AddComponent<ProfileManager>();
+        new Node("AudioController").AddComponent<AudioController>();
+        var music = new Node("BackgroundMusic");
+        var musicSource = music.AddComponent<AudioSource>();
+        musicSource.clip = Resources.LoadClip("music");
+        musicSource.loop = true;
+        music.AddComponent<BackgroundMusic>();
+        new Node("UIFeedback").AddComponent<UIFeedback>();
+
         var canvas = new RectNode("Canvas");
         var scaler = canvas.AddComponent<CanvasScaler>();
         scaler.referenceResolution = ReferenceResolution;
