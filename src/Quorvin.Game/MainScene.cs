@@ -19,12 +19,9 @@ public static class MainScene
         engine.RegisterScene(Name, Build);
     }
 
-    public static void Build(Engine engine)
+    /// <summary>Profile, sound and touch feedback: they live for the whole run. The music source is set up for its track.</summary>
+    public static void BuildDeviceServices(Engine engine)
     {
-        var events = new Node("EventSystem");
-        events.AddComponent<EventSystem>();
-
-        // profile, sound and touch feedback live for the whole run; the music source is set up for its track
         new Node("ProfileManager").AddComponent<ProfileManager>();
         new Node("AudioController").AddComponent<AudioController>();
         var music = new Node("BackgroundMusic");
@@ -33,6 +30,13 @@ public static class MainScene
         musicSource.loop = true;
         music.AddComponent<BackgroundMusic>();
         new Node("UIFeedback").AddComponent<UIFeedback>();
+    }
+
+    public static void Build(Engine engine)
+    {
+        var events = new Node("EventSystem");
+        events.AddComponent<EventSystem>();
+        BuildDeviceServices(engine);
 
         var canvas = new RectNode("Canvas");
         var scaler = canvas.AddComponent<CanvasScaler>();
