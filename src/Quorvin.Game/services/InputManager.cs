@@ -7,8 +7,8 @@ namespace Quorvin;
 /// <summary>
 /// The global input lock: after an accepted tap all pointer input is off for a short time, so double taps
 /// and taps during transitions do nothing. A new lock replaces a pending one, so the latest call decides
-/// when input returns. If the node running the re-enable wait goes away, input comes back at once rather
-/// than staying locked for good.
+/// when input returns. The lock never outlives its manager: if the node running the re-enable wait is
+/// deactivated, a scheduled call finishes the wait; if it is destroyed, input comes back at once.
 /// </summary>
 public class InputManager : Singleton<InputManager>
 {
@@ -31,6 +31,7 @@ public class InputManager : Singleton<InputManager>
     public EventSystem? eventSystem;
 
     bool reenablePending;
+    float unlockAt;
 
     protected override void Awake()
     {
@@ -50,13 +51,12 @@ public class InputManager : Singleton<InputManager>
     public void DisableTouchForDelay(float delay)
     {
         SetTouch(false);
-        StopCoroutine(nameof(EnableTouchAfterDelay));
+        CancelPendingUnlock();
         reenablePending = true;
+        unlockAt = Now + delay;
+        // an inactive node runs no routine, but a scheduled call still fires
         if (StartCoroutine(EnableTouchAfterDelay(delay), nameof(EnableTouchAfterDelay)) == null)
-        {
-            // this node is inactive and cannot run the wait: never leave input locked for good
-            EnableTouch();
-        }
+            Invoke(EnableTouch, delay);
     }
 
     public IEnumerator EnableTouchAfterDelay(float delay)
@@ -68,17 +68,25 @@ public class InputManager : Singleton<InputManager>
     /// <summary>Locks input until <see cref="EnableTouch"/>; a pending timed unlock is cancelled.</summary>
     public void DisableTouch()
     {
-        StopCoroutine(nameof(EnableTouchAfterDelay));
+        CancelPendingUnlock();
         reenablePending = false;
         SetTouch(false);
     }
 
     public void EnableTouch()
     {
-        StopCoroutine(nameof(EnableTouchAfterDelay));
+        CancelPendingUnlock();
         reenablePending = false;
         SetTouch(true);
     }
+
+    void CancelPendingUnlock()
+    {
+        StopCoroutine(nameof(EnableTouchAfterDelay));
+        CancelInvoke(nameof(EnableTouch));
+    }
+
+    float Now => gameObject.Engine?.time.time ?? 0f;
 
     void SetTouch(bool on)
     {
@@ -91,7 +99,8 @@ public class InputManager : Singleton<InputManager>
     // The re-enable routine stops with this node; input must not stay locked for ever because of it.
     protected override void OnDisable()
     {
-        if (reenablePending) EnableTouch();
+        if (reenablePending && !IsInvoking(nameof(EnableTouch)))
+            Invoke(EnableTouch, Math.Max(0f, unlockAt - Now));
     }
 
     protected override void OnDestroy()
