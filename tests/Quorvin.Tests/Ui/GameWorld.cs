@@ -14,6 +14,7 @@ sealed class GameWorld : IDisposable
         d = new TestDriver(store: store);
         prepare?.Invoke(d);
         d.BootGame();
+        d.Frame();   // the first frame opens the home screen
     }
 
     public T Settings<T>(string name) where T : class => d.engine.assets.LoadSettings<T>(name);

@@ -61,7 +61,7 @@ public class SettingsScreenTests
         w.d.Seconds(0.15f);
         Assert.Empty(w.d.host.opened);
         w.d.Seconds(0.1f);
-        Assert.Equal("https://quorvin.example.com/privacy", Assert.Single(w.d.host.opened).AbsoluteUri);
+        Assert.Equal(ProfileManager.Instance.GetAppSettings().privacyPolicyURL, Assert.Single(w.d.host.opened).OriginalString);
         settings.OnSupportButtonPressed();
         w.d.Seconds(0.3f);
         Assert.Equal(2, w.d.host.opened.Count);
