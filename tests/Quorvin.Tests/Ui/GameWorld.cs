@@ -31,6 +31,10 @@ sealed class GameWorld : IDisposable
     public UIController Ui => UIController.instance ?? throw new InvalidOperationException("no UIController");
     public IReadOnlyList<string> Stack => Ui.screenStack;
 
+    /// <summary>The game screen's node name, as it goes on the stack.</summary>
+    public string GameName => Ui.gameScreen!.gameObject.name;
+    public bool GameShown => Ui.gameScreen!.gameObject.ActiveInHierarchy;
+
     /// <summary>A node by a path whose first name is found anywhere ("PopupPause/Panel/BtnResume").</summary>
     public Node? TryNode(string path)
     {

@@ -10,7 +10,7 @@ public class NavigationTests
         using var w = new GameWorld();
         Assert.Equal(new[] { "HomeScreen" }, w.Stack);
         Assert.True(w.Shown("HomeScreen"));
-        Assert.False(w.Shown("GamePlay"));
+        Assert.False(w.GameShown);
         Assert.Equal(60, w.d.engine.time.targetFrameRate);
     }
 
@@ -31,13 +31,13 @@ public class NavigationTests
             w.Settle();
 
             w.Click("PopupLevels/Panel/BtnBlast");
-            Assert.Equal(new[] { "PopupLevels", "GamePlay" }, w.Stack);
-            Assert.True(w.Shown("GamePlay"));
+            Assert.Equal(new[] { "PopupLevels", w.GameName }, w.Stack);
+            Assert.True(w.GameShown);
             Assert.False(w.Shown("HomeScreen"));
             Assert.Equal(new[] { GameMode.Blast }, started);
             Assert.Equal(1, w.d.GetInt("tutorialShown"));
 
-            w.Click("GamePlay/TopBar/BtnPause");
+            w.Click("BtnPause");
             Assert.Equal("PopupPause", w.Ui.Peek());
             Assert.Equal(new[] { true }, paused);
             w.Settle();
@@ -50,19 +50,19 @@ public class NavigationTests
             Assert.False(w.Shown("PopupPause"));
             Assert.Equal("PopupPause", w.Ui.Peek());   // closed by its own button: the name stays
 
-            w.Click("GamePlay/TopBar/BtnPause");
+            w.Click("BtnPause");
             w.Settle();
             w.Click("PopupPause/Panel/BtnRestart");
             Assert.Equal(new[] { GameMode.Blast, GameMode.Blast }, started);
             w.Settle();
 
-            w.Click("GamePlay/TopBar/BtnPause");
+            w.Click("BtnPause");
             w.Settle();
             w.Tap("PopupPause/Panel/BtnHome");
-            Assert.True(w.Shown("GamePlay"));           // the screens change 0.1 s later
+            Assert.True(w.GameShown);           // the screens change 0.1 s later
             w.d.Seconds(0.12f);
             Assert.True(w.Shown("HomeScreen"));
-            Assert.False(w.Shown("GamePlay"));
+            Assert.False(w.GameShown);
             Assert.Equal(new[] { "PopupLevels", "HomeScreen" }, w.Stack);
             w.Settle();
 

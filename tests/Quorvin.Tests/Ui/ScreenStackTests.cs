@@ -71,13 +71,13 @@ public class ScreenStackTests
         w.Ui.LoadGamePlay(GameMode.Classic);
         w.d.Seconds(0.3f);
         w.Back();
-        Assert.Equal(new[] { "GamePlay" }, w.Stack);
-        Assert.True(w.Shown("GamePlay"));
+        Assert.Equal(new[] { w.GameName }, w.Stack);
+        Assert.True(w.GameShown);
 
-        w.Click("GamePlay/TopBar/BtnPause");
+        w.Click("BtnPause");
         w.Settle();
         w.Back();
-        Assert.Equal(new[] { "GamePlay" }, w.Stack);
+        Assert.Equal(new[] { w.GameName }, w.Stack);
         w.Settle();
         Assert.False(w.Shown("PopupPause"));
     }
@@ -189,7 +189,7 @@ public class ScreenStackTests
             w.Ui.LoadGamePlay(GameMode.Timed);
             Assert.Equal(new[] { "Tutorial" }, w.Stack);
             Assert.True(tutorial.ActiveSelf);
-            Assert.False(w.Shown("GamePlay"));
+            Assert.False(w.GameShown);
             Assert.Equal(GameMode.Timed, w.Ui.cachedSelectedMode);
             Assert.False(w.d.store.HasKey("tutorialShown"));
         }
@@ -197,7 +197,7 @@ public class ScreenStackTests
         {
             w.Ui.LoadGamePlay(GameMode.Advance);
             Assert.Equal(1, w.d.GetInt("tutorialShown"));
-            Assert.Equal(new[] { "GamePlay" }, w.Stack);
+            Assert.Equal(new[] { w.GameName }, w.Stack);
             Assert.Equal(GameMode.Advance, w.Ui.gameScreen!.currentGameMode);
         }
     }

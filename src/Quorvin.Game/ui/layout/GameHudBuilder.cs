@@ -11,7 +11,12 @@ public static class GameHudBuilder
     {
         if (gameScreen.Find("Backdrop") == null) Backdrop(gameScreen);
         var bar = Rect(gameScreen, "TopBar", Top, new Vector2(0, -170), new Vector2(1040, 260));
-        RoundButton(bar, "BtnPause", "icon_pause", UiColors.Secondary, new Vector2(-430, 20), 130, session.OnPauseButtonPressed);
+        if (gameScreen.FindDeep("BtnPause") == null)
+            RoundButton(bar, "BtnPause", "icon_pause", UiColors.Secondary, new Vector2(-430, 20), 130, session.OnPauseButtonPressed);
+
+        // the game screen's builder may already show the scores; then the bar only adds what is missing
+        var existing = gameScreen.GetComponentInChildren<ScoreManager>(includeInactive: true);
+        if (existing != null && existing.txtScore != null && existing.txtBestScore != null) return bar;
 
         Label(bar, "txtScoreCaption", Localization.Get("txtScore"), new Vector2(0, 78), new Vector2(400, 50), 38, new Color(1, 1, 1, 0.75f), bold: true);
         var score = Heading(bar, "txtScore", "0", new Vector2(0, -10), new Vector2(560, 140), 124);
@@ -22,11 +27,10 @@ public static class GameHudBuilder
         var bestScore = Label(best, "txtBestScore", "0", new Vector2(0, -30), new Vector2(210, 64), 48, Color.white, bold: true);
 
         // the session's score keeper shows its numbers in these labels
-        var scores = gameScreen.GetComponentInChildren<ScoreManager>(includeInactive: true);
-        if (scores != null)
+        if (existing != null)
         {
-            scores.txtScore ??= score;
-            scores.txtBestScore ??= bestScore;
+            existing.txtScore ??= score;
+            existing.txtBestScore ??= bestScore;
         }
         return bar;
     }
