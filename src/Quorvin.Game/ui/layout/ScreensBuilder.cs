@@ -13,6 +13,9 @@ public static class ScreensBuilder
 {
     public static UIController Build(RectNode canvas)
     {
+        // first, so nothing built below makes a second one by asking for it
+        var ui = UIController.instance ?? new Node("UIController").AddComponent<UIController>();
+
         var background = Image(Fill(canvas, "Background"), "backdrop", Color.white);
         background.type = ImageType.Simple;
         background.preserveAspect = false;
@@ -41,7 +44,6 @@ public static class ScreensBuilder
         var balance = OverlayBuilder.BuildBalanceButton(overlay, out var gemIcon);
         var effects = Fill(overlay, "Effects");
 
-        var ui = new Node("UIController").AddComponent<UIController>();
         ui.homeScreen = home;
         ui.gameScreen = session;
         ui.selectModeScreen = modes;
