@@ -3,10 +3,12 @@ using Quorvin.Platform;
 
 namespace Quorvin;
 
-/// <summary>Spaces the active children of a row evenly about its centre; hidden buttons leave no gap.</summary>
+/// <summary>Spaces the active children of a row (or a column) evenly about its centre; hidden ones leave no gap.</summary>
 public class HorizontalSpread : Component
 {
     public float spacing = 160;
+    /// <summary>Lays the children out top to bottom instead.</summary>
+    public bool vertical;
     int lastActive = -1;
 
     protected override void Start() => Layout();
@@ -23,12 +25,12 @@ public class HorizontalSpread : Component
         int active = 0;
         for (int i = 0; i < transform.ChildCount; i++) if (transform.GetChild(i).ActiveSelf) active++;
         lastActive = active;
-        float x = -(active - 1) * spacing / 2;
+        float p = (active - 1) * spacing / 2;
         for (int i = 0; i < transform.ChildCount; i++)
         {
             if (transform.GetChild(i) is not RectNode child || !child.ActiveSelf) continue;
-            child.anchoredPosition = new Vector2(x, child.anchoredPosition.Y);
-            x += spacing;
+            child.anchoredPosition = vertical ? new Vector2(child.anchoredPosition.X, p) : new Vector2(-p, child.anchoredPosition.Y);
+            p -= spacing;
         }
     }
 }

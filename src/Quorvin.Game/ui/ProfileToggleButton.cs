@@ -13,6 +13,11 @@ public abstract class ProfileToggleButton : Component
     protected abstract void Subscribe(Action<bool> handler);
     protected abstract void Unsubscribe(Action<bool> handler);
 
+    /// <summary>Optional: the button's face, tinted by state so "off" reads at a glance.</summary>
+    public Image? stateFace;
+    public Color onColor = Color.white;
+    public Color offColor = Color.white;
+
     Action<bool>? handler;
 
     protected override void Start() => ToggleButton?.onClick.AddListener(OnPressed);
@@ -40,5 +45,6 @@ public abstract class ProfileToggleButton : Component
     {
         var image = ToggleImage;
         if (image != null) image.sprite = on ? OnSprite : OffSprite;
+        if (stateFace != null) stateFace.color = on ? onColor : offColor;
     }
 }

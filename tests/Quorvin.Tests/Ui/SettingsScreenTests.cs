@@ -76,7 +76,7 @@ public class SettingsScreenTests
         Assert.False(w.Shown("HomeScreen/OptionPanel/BtnShop"));
         Assert.False(w.Shown("HomeScreen/OptionPanel/BtnTheme"));
         OpenSettings(w);
-        Assert.False(w.Shown("Settings/Panel/BtnLanguage"));
+        Assert.False(w.Shown("Settings/Panel/Links/BtnLanguage"));
     }
 
     [Fact]

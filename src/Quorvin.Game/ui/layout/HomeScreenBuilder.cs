@@ -42,23 +42,25 @@ public static class HomeScreenBuilder
     static void Wordmark(RectNode parent, Vector2 position)
     {
         var mark = Rect(parent, "Wordmark", position, new Vector2(1000, 520));
-        // a falling piece and a few settled blocks above the letters
-        string[] colors = { "block_orange", "block_yellow", "block_green", "block_cyan", "block_purple", "block_pink", "block_red" };
-        (int x, int y, int c)[] cells =
-        {
-            (-3, 1, 0), (-2, 1, 0), (-2, 2, 0), (-1, 1, 1), (0, 1, 2), (0, 2, 2), (1, 2, 2),
-            (1, 1, 3), (2, 1, 4), (2, 2, 4), (3, 1, 5), (3, 3, 6), (3, 4, 6), (2, 4, 6),
-        };
-        var blocks = Rect(mark, "Blocks", new Vector2(0, 120), new Vector2(700, 320));
-        blocks.localEulerAngles = new Vector3(0, 0, 4);
-        foreach (var (x, y, c) in cells)
-            Picture(blocks, "Block", colors[c], new Vector2(x * 76, y * 76 - 120), new Vector2(74, 74));
+        // three pieces of the game above the letters, slightly tilted as if dropping in
+        Piece(mark, "block_orange", new Vector2(-270, 130), -10, (0, 0), (1, 0), (2, 0), (2, 1));
+        Piece(mark, "block_purple", new Vector2(0, 175), 0, (0, 0), (1, 0), (2, 0), (1, 1));
+        Piece(mark, "block_cyan", new Vector2(270, 130), 10, (0, 1), (1, 1), (1, 0), (2, 0));
         var title = Heading(mark, "txtTitle", "Quorvin", new Vector2(0, -130), new Vector2(1000, 240), 210);
         title.shadowOffset = new Vector2(0, -12);
         title.outlineColor = UiColors.DeepViolet;
         title.outlineWidth = 6;
         var tag = Heading(mark, "txtTagline", Localization.Get("txtTagline"), new Vector2(0, -265), new Vector2(900, 70), 48);
         tag.color = new Color(1, 1, 1, 0.85f);
+    }
+
+    static void Piece(RectNode parent, string sprite, Vector2 position, float tilt, params (int x, int y)[] cells)
+    {
+        const float cell = 72;
+        var piece = Rect(parent, "Piece", position, new Vector2(cell * 3, cell * 2));
+        piece.localEulerAngles = new Vector3(0, 0, tilt);
+        foreach (var (x, y) in cells)
+            Picture(piece, "Block", sprite, new Vector2((x - 1) * cell, (y - 0.5f) * cell), new Vector2(cell - 4, cell - 4));
     }
 
     /// <summary>Sound and music switches, settings, and the shop, language, rate and theme screens when the build has them.</summary>

@@ -4,12 +4,12 @@ using static Quorvin.UiKit;
 
 namespace Quorvin;
 
-/// <summary>Lays out what floats over every screen: the floating tip and the gem balance button.</summary>
+/// <summary>Lays out the floating tip and the gem balance button that floats over gem screens.</summary>
 public static class OverlayBuilder
 {
-    public static RectNode BuildTip(RectNode overlay)
+    public static RectNode BuildTip(RectNode parent)
     {
-        var root = Fill(overlay, "TipView");
+        var root = Fill(parent, "TipView");
         var tip = root.AddComponent<TipView>();
         var content = Rect(root, "TipContent", Top, new Vector2(0, -350), new Vector2(860, 150));
         Shadow(content, Vector2.Zero, content.sizeDelta, 0.4f);

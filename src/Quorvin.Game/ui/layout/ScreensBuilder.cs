@@ -37,10 +37,12 @@ public static class ScreensBuilder
         var settings = SettingsBuilder.Build(canvas);
         var dialog = MessageDialogBuilder.Build(canvas);
 
-        // tips and the gem balance float over whatever screen is in front
+        // a tip comes to the front when shown, so a popup opened later covers it
+        var tip = OverlayBuilder.BuildTip(canvas);
+
+        // the gem balance floats over whatever screen is in front
         var overlay = new RectNode("OverlayCanvas") { sortingOrder = 10 };
         overlay.AddComponent<CanvasScaler>().referenceResolution = canvas.GetComponent<CanvasScaler>()?.referenceResolution ?? new Vector2(1080, 1920);
-        var tip = OverlayBuilder.BuildTip(overlay);
         var balance = OverlayBuilder.BuildBalanceButton(overlay, out var gemIcon);
         var effects = Fill(overlay, "Effects");
 

@@ -21,12 +21,15 @@ public static class SettingsBuilder
         ToggleBinder.Notification(SwitchRow(panel, "RowNotifications", "txtNotifications", "icon_notification_on", 10));
 
         var size = new Vector2(700, 150);
-        settings.selectLanguageButton = PillButton(panel, "BtnLanguage", Localization.Get("txtLanguage"), "icon_language", UiColors.Secondary,
-                                                   new Vector2(0, -190), size, settings.OnSelectLanguageButtonPressed, fontSize: 56).gameObject;
-        settings.supportButton = PillButton(panel, "BtnSupport", Localization.Get("txtSupport"), "icon_info", UiColors.Green,
-                                            new Vector2(0, -360), size, settings.OnSupportButtonPressed, fontSize: 56).gameObject;
-        PillButton(panel, "BtnPrivacy", Localization.Get("txtPrivacyPolicy"), "icon_lock", UiColors.Orange,
-                   new Vector2(0, -530), size, settings.OnPrivacyPolicyButtonPressed, fontSize: 56);
+        var links = Rect(panel, "Links", new Vector2(0, -360), new Vector2(760, 520));
+        links.AddComponent<HorizontalSpread>().vertical = true;
+        links.GetComponent<HorizontalSpread>()!.spacing = 170;
+        settings.selectLanguageButton = PillButton(links, "BtnLanguage", Localization.Get("txtLanguage"), "icon_language", UiColors.Secondary,
+                                                   Vector2.Zero, size, settings.OnSelectLanguageButtonPressed, fontSize: 56).gameObject;
+        settings.supportButton = PillButton(links, "BtnSupport", Localization.Get("txtSupport"), "icon_info", UiColors.Green,
+                                            Vector2.Zero, size, settings.OnSupportButtonPressed, fontSize: 56).gameObject;
+        PillButton(links, "BtnPrivacy", Localization.Get("txtPrivacyPolicy"), "icon_lock", UiColors.Orange,
+                   Vector2.Zero, size, settings.OnPrivacyPolicyButtonPressed, fontSize: 56);
         settings.txtVersion = Label(panel, "txtVersion", "", new Vector2(0, 50), new Vector2(700, 60), 36, UiColors.Muted, anchor: Bottom);
         return root;
     }

@@ -5,7 +5,15 @@ namespace Quorvin;
 /// <summary>Turns a round icon button into one of the four profile switches.</summary>
 public static class ToggleBinder
 {
-    static Image IconOf(Button b) => b.gameObject.Find("Icon")!.GetComponent<Image>()!;
+    static Image IconOf(Button b)
+    {
+        var face = b.gameObject.Find("Face")!.GetComponent<Image>()!;
+        var toggle = b.gameObject.GetComponent<ProfileToggleButton>()!;
+        toggle.stateFace = face;
+        toggle.onColor = face.color;
+        toggle.offColor = UiColors.Off;
+        return b.gameObject.Find("Icon")!.GetComponent<Image>()!;
+    }
 
     public static SoundButton Sound(Button b)
     {

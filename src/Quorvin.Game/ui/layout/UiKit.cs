@@ -15,6 +15,7 @@ public static class UiColors
     public static readonly Color Pink = Color.FromHex("#FF5C8A");
     public static readonly Color Muted = Color.FromHex("#8D8FA8");
     public static readonly Color RowTint = Color.FromHex("#F1EEFF");
+    public static readonly Color Off = Color.FromHex("#B4B0CF");
     public static readonly Color Dim = new(0.08f, 0.04f, 0.2f, 0.62f);
     public static readonly Color TextShadow = new(0.1f, 0.05f, 0.3f, 0.45f);
     public static readonly Color Chip = new(0.1f, 0.05f, 0.3f, 0.35f);
