@@ -16,11 +16,15 @@ using var store = new FilePreferenceStore(args[0], new FilePreferenceStoreOption
     MaxDelay = TimeSpan.FromMilliseconds(5),
 });
 int n = store.GetInt(StoreWriterKeys.Counter);
+// A kill can leave text and negative one round behind the counter; catch them up before counting on.
+store.SetString(StoreWriterKeys.Text, StoreWriterKeys.TextFor(n));
+store.SetInt(StoreWriterKeys.Negative, -n);
 Console.WriteLine($"started {n}");
 while (true)
 {
     n++;
-    // Written in this order, so any snapshot holds counter >= text >= negative >= counter - 1.
+    // Written in this order, so any snapshot holds counter >= text >= negative >= counter - 1
+    // (a key not written yet counts as 0).
     store.SetInt(StoreWriterKeys.Counter, n);
     store.SetString(StoreWriterKeys.Text, StoreWriterKeys.TextFor(n));
     store.SetInt(StoreWriterKeys.Negative, -n);
