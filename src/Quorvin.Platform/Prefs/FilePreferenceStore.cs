@@ -48,7 +48,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     public string Path { get; }
     public string BackupPath { get; }
-    public FilePreferenceStoreLoad Load { get; }
+    public FilePreferenceStoreLoad LoadReport { get; }
 
     /// <summary>The error of the last write that failed, or null once a write succeeds.</summary>
     public Exception? LastWriteError { get { lock (gate) return lastWriteError; } }
@@ -83,7 +83,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         this.options = options ?? new FilePreferenceStoreOptions();
         Path = System.IO.Path.GetFullPath(path);
         BackupPath = Path + ".bak";
-        (values, Load) = Open();
+        (values, LoadReport) = Open();
         writer = new Thread(WriterLoop) { IsBackground = true, Name = "Preference writer" };
         writer.Start();
         AppDomain.CurrentDomain.ProcessExit += OnProcessExit;

@@ -90,12 +90,12 @@ public class FilePreferenceStoreDamageTests
 
         using (var store = new FilePreferenceStore(folder.StorePath, Manual))
         {
-            Assert.Equal(withBackup ? PrefsSource.Backup : PrefsSource.Fresh, store.Load.Source);
+            Assert.Equal(withBackup ? PrefsSource.Backup : PrefsSource.Fresh, store.LoadReport.Source);
             Assert.Equal(withBackup ? 100 : 0, store.GetInt("coins"));
             Assert.Equal(withBackup ? "Ana" : "", store.GetString("name"));
-            string aside = Assert.Single(store.Load.MovedAside);
+            string aside = Assert.Single(store.LoadReport.MovedAside);
             Assert.StartsWith(folder.StorePath + ".unreadable-", aside, StringComparison.Ordinal);
-            Assert.NotEmpty(store.Load.Problems);
+            Assert.NotEmpty(store.LoadReport.Problems);
 
             // The game goes on and saves; the damaged copy stays as it was.
             store.SetInt("coins", 130);
@@ -104,7 +104,7 @@ public class FilePreferenceStoreDamageTests
             Assert.Equal(damaged, File.ReadAllBytes(aside));
         }
         using var reopened = new FilePreferenceStore(folder.StorePath, Manual);
-        Assert.Equal(PrefsSource.Store, reopened.Load.Source);
+        Assert.Equal(PrefsSource.Store, reopened.LoadReport.Source);
         Assert.Equal(130, reopened.GetInt("coins"));
         Assert.Single(folder.OtherFiles());
     }
@@ -122,9 +122,9 @@ public class FilePreferenceStoreDamageTests
         File.WriteAllBytes(folder.BackupPath, GoodFile(100));
 
         using var store = new FilePreferenceStore(folder.StorePath, Manual);
-        Assert.Equal(PrefsSource.Backup, store.Load.Source);
+        Assert.Equal(PrefsSource.Backup, store.LoadReport.Source);
         Assert.Equal(100, store.GetInt("coins"));
-        Assert.Equal(6L << 30, new FileInfo(Assert.Single(store.Load.MovedAside)).Length);
+        Assert.Equal(6L << 30, new FileInfo(Assert.Single(store.LoadReport.MovedAside)).Length);
     }
 
     [Fact]
@@ -136,9 +136,9 @@ public class FilePreferenceStoreDamageTests
         File.WriteAllBytes(folder.BackupPath, GoodFile(5)[..^1]);
 
         using var store = new FilePreferenceStore(folder.StorePath, Manual);
-        Assert.Equal(PrefsSource.Fresh, store.Load.Source);
+        Assert.Equal(PrefsSource.Fresh, store.LoadReport.Source);
         Assert.Empty(store.Keys);
-        Assert.Equal(2, store.Load.MovedAside.Count);
+        Assert.Equal(2, store.LoadReport.MovedAside.Count);
         store.SetInt("coins", 1);
         store.Flush();
         Assert.Equal(2, folder.OtherFiles().Length);
@@ -153,7 +153,7 @@ public class FilePreferenceStoreDamageTests
         File.WriteAllBytes(folder.StorePath + ".0123456789abcdef0123456789abcdef.tmp", GoodFile(9)[..20]);
 
         using var store = new FilePreferenceStore(folder.StorePath, Manual);
-        Assert.Equal(PrefsSource.Store, store.Load.Source);
+        Assert.Equal(PrefsSource.Store, store.LoadReport.Source);
         Assert.Equal(7, store.GetInt("coins"));
         Assert.Empty(folder.OtherFiles());
     }

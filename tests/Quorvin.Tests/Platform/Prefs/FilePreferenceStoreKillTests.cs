@@ -137,10 +137,10 @@ public class FilePreferenceStoreKillTests
 
             using var store = new FilePreferenceStore(folder.StorePath, readerOptions);
             string at = $"kill {kill} (after {delay} ms)";
-            Assert.True(store.Load.Problems.Count == 0, $"{at}: {string.Join("; ", store.Load.Problems)}");
-            Assert.Empty(store.Load.MovedAside);
-            if (everFlushed) Assert.Equal(PrefsSource.Store, store.Load.Source);
-            if (store.Load.Source == PrefsSource.Fresh)
+            Assert.True(store.LoadReport.Problems.Count == 0, $"{at}: {string.Join("; ", store.LoadReport.Problems)}");
+            Assert.Empty(store.LoadReport.MovedAside);
+            if (everFlushed) Assert.Equal(PrefsSource.Store, store.LoadReport.Source);
+            if (store.LoadReport.Source == PrefsSource.Fresh)
             {
                 Assert.Empty(store.Keys);
                 continue;

@@ -137,7 +137,7 @@ public class FilePreferenceStoreWriterTests
             store.SetInt("coins", 4);
         }
         using var reopened = new FilePreferenceStore(folder.StorePath, options);
-        Assert.Equal(PrefsSource.Store, reopened.Load.Source);
+        Assert.Equal(PrefsSource.Store, reopened.LoadReport.Source);
         Assert.Equal(4, reopened.GetInt("coins"));
     }
 
