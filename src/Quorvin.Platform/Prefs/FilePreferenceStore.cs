@@ -229,7 +229,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    static long Ticks(TimeSpan span) => (long)(span.TotalSeconds * Stopwatch.Frequency);
+    // Clamped to about eleven days so "never" settings cannot overflow the sums or the wait.
+    static long Ticks(TimeSpan span) => (long)(Math.Clamp(span.TotalSeconds, 0, 1e6) * Stopwatch.Frequency);
 
     bool TryWrite()
     {

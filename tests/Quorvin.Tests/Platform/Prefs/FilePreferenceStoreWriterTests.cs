@@ -42,6 +42,22 @@ public class FilePreferenceStoreWriterTests
     }
 
     [Fact]
+    public void Save_skips_the_quiet_time_and_a_long_quiet_time_holds_the_write_back()
+    {
+        using var folder = new PrefsTestFolder();
+        using var store = new FilePreferenceStore(folder.StorePath,
+            new() { Debounce = TimeSpan.FromDays(365), MaxDelay = TimeSpan.MaxValue });
+        store.SetInt("coins", 5);
+        Thread.Sleep(100);
+        Assert.Equal(0, store.WriteCount);
+
+        store.Save();
+        WaitUntil(() => !store.HasPendingChanges, "Save is written");
+        Assert.Equal(1, store.WriteCount);
+        Assert.Equal(PrefValue.Of(5), ReadBack(folder.StorePath)["coins"]);
+    }
+
+    [Fact]
     public void Reads_and_writes_go_on_while_the_writer_is_stuck_on_the_disk()
     {
         using var folder = new PrefsTestFolder();
