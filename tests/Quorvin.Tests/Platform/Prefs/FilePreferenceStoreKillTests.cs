@@ -162,6 +162,10 @@ public class FilePreferenceStoreKillTests
             // One snapshot: keys are set in the order counter, text, negative.
             Assert.True(counter >= text && text >= negative && negative >= counter - 1,
                         $"{at}: counter {counter}, text {text}, negative {negative} do not come from one moment");
+            string? scratch = values.TryGetValue(StoreWriterKeys.Scratch, out var scratchValue) ? scratchValue.stringValue : null;
+            // Scratch trails negative by a round, two while a restarted writer catches up.
+            Assert.True(Enumerable.Range(Math.Max(0, negative - 2), Math.Min(3, negative + 1)).Any(round => scratch == StoreWriterKeys.ScratchFor(round)),
+                        $"{at}: scratch ({scratch?.Length.ToString(CultureInfo.InvariantCulture) ?? "deleted"}) is not from round {negative} or the two before");
             minCounter = counter;
             minText = text;
         }
