@@ -23,6 +23,7 @@ public class Block : Component
 
     // set while the clear animation runs, so its completions leave a block placed meanwhile alone
     bool clearAnimating;
+    int clearVersion;
 
     public int RowId { get => _rowId; set => _rowId = value; }
     public int ColumnId { get => _columnId; set => _columnId = value; }
@@ -110,17 +111,18 @@ public class Block : Component
             var image = blockImage;
             BoardTween.Kill(fill);
             clearAnimating = true;
+            int version = ++clearVersion;
             BoardTween.LocalScale(fill, Vector3.Zero, 0.35f).OnComplete(() =>
             {
                 fill.localScale = Vector3.One;
-                if (clearAnimating) image.sprite = null;
+                if (version != clearVersion) return;
+                image.sprite = null;
+                clearAnimating = false;
             });
             BoardTween.LocalRotationToZ(fill, 90f, 0.2f).OnComplete(() => fill.localEulerAngles = Vector3.Zero);
             BoardTween.SetAlpha(image, 0.5f, 0.3f).OnComplete(() =>
             {
-                if (!clearAnimating) return;
-                image.enabled = false;
-                clearAnimating = false;
+                if (version == clearVersion) image.enabled = false;
             });
         }
         if (bg != null)
@@ -147,6 +149,7 @@ public class Block : Component
     {
         if (!clearAnimating || blockImage == null) return;
         clearAnimating = false;
+        clearVersion++;
         var fill = blockImage.gameObject;
         BoardTween.Kill(fill);
         fill.localScale = Vector3.One;
