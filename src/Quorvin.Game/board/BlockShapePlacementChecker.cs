@@ -79,7 +79,8 @@ public class BlockShapePlacementChecker : Component
         }
         finally
         {
-            Node.Destroy(clone);
+            // the copy is hidden and known to nothing else, so it can go at once
+            Node.DestroyImmediate(clone);
             shapeClone = null;
         }
     }
