@@ -1,16 +1,21 @@
-// placeholder until the owner's version lands
 using Quorvin.Platform;
 
-namespace Quorvin;
+namespace Quorvin.Utils;
 
 public static class Extensions
 {
+    /// <summary>Shuffles in place, uniformly: Fisher–Yates from the back with a fresh generator
+    /// drawn from the game's random source (so a seeded world shuffles the same way every run).</summary>
     public static void Shuffle<T>(this IList<T> list)
     {
-        for (int i = list.Count - 1; i > 0; i--)
+        ArgumentNullException.ThrowIfNull(list);
+        var rng = GameRandom.NewGenerator();
+        int n = list.Count;
+        while (n > 1)
         {
-            int j = GameRandom.Range(0, i + 1);
-            (list[i], list[j]) = (list[j], list[i]);
+            int k = rng.Next(n);
+            n--;
+            (list[k], list[n]) = (list[n], list[k]);
         }
     }
 }
