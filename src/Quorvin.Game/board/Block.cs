@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvin.Platform;
+using Quorvin.UITween;
 
 namespace Quorvin;
 
@@ -112,23 +113,23 @@ public class Block : Component
             BoardTween.Kill(fill);
             clearAnimating = true;
             int version = ++clearVersion;
-            BoardTween.LocalScale(fill, Vector3.Zero, 0.35f).OnComplete(() =>
+            fill.LocalScale(Vector3.Zero, 0.35f).OnComplete(() =>
             {
                 fill.localScale = Vector3.One;
                 if (version != clearVersion) return;
                 image.sprite = null;
                 clearAnimating = false;
             });
-            BoardTween.LocalRotationToZ(fill, 90f, 0.2f).OnComplete(() => fill.localEulerAngles = Vector3.Zero);
-            BoardTween.SetAlpha(image, 0.5f, 0.3f).OnComplete(() =>
+            fill.LocalRotationToZ(90f, 0.2f).OnComplete(() => fill.localEulerAngles = Vector3.Zero);
+            image.SetAlpha(0.5f, 0.3f).OnComplete(() =>
             {
                 if (version == clearVersion) image.enabled = false;
             });
         }
         if (bg != null)
         {
-            BoardTween.Kill(gameObject, bg);
-            BoardTween.SetAlpha(bg, 1f, 0.35f).SetDelay(0.3f);
+            BoardTween.Kill(gameObject);
+            bg.SetAlpha(1f, 0.35f).SetDelay(0.3f);
         }
 
         isFilled = false;
@@ -178,7 +179,7 @@ public class Block : Component
         thisBomb = bombNode.GetComponent<Bomb>();
         thisBomb?.SetCounter(remainCounter);
         bombNode.SetActive(true);
-        BoardTween.LocalScale(bombNode, Vector3.One, 0.25f);
+        bombNode.LocalScale(Vector3.One, 0.25f);
         isFilled = true;
         isAvailable = false;
         isBomb = true;
@@ -193,7 +194,7 @@ public class Block : Component
         if (bomb != null) bomb.isDefused = true;
         var bombNode = bomb != null ? bomb.gameObject : blockImage.gameObject.GetChild(0);
         BoardTween.Kill(bombNode);
-        BoardTween.LocalScale(bombNode, Vector3.Zero, 0.25f).OnComplete(() =>
+        bombNode.LocalScale(Vector3.Zero, 0.25f).OnComplete(() =>
         {
             Node.Destroy(bombNode);
             if (thisBomb == bomb) thisBomb = null;

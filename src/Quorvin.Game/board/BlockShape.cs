@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvin.Platform;
+using Quorvin.UITween;
 
 namespace Quorvin;
 
@@ -143,8 +144,8 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
         else
         {
             UIFeedback.Instance.PlayBlockShapePickEffect();
-            BoardTween.LocalScale(gameObject, Vector3.One, PickUpSeconds);
-            BoardTween.Position(gameObject, AbovePointer(eventData), PickUpSeconds);
+            gameObject.LocalScale(Vector3.One, PickUpSeconds);
+            gameObject.Position(AbovePointer(eventData), PickUpSeconds);
         }
         shouldDrag = true;
         // a held shape draws above the other slots
@@ -271,8 +272,8 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
     public void ResetShape()
     {
         float s = Mode.shapeInactiveSize;
-        BoardTween.LocalPosition(gameObject, Vector3.Zero, ReturnSeconds);
-        BoardTween.LocalScale(gameObject, new Vector3(s, s, s), ReturnSeconds);
+        gameObject.LocalPosition(Vector3.Zero, ReturnSeconds);
+        gameObject.LocalScale(new Vector3(s, s, s), ReturnSeconds);
     }
 
     public void ResetShapeWithAddRotation()
@@ -280,7 +281,7 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
         float target = gameObject.localEulerAngles.Z - 90f;
         InputManager.Instance.DisableTouchForDelay(RotateSeconds);
         rotationTarget = target;
-        BoardTween.LocalRotationToZ(gameObject, target, RotateSeconds).OnComplete(() =>
+        gameObject.LocalRotationToZ(target, RotateSeconds).OnComplete(() =>
         {
             rotationTarget = null;
             ResetShape();

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quorvin.Platform;
+using Quorvin.UITween;
+using Quorvin.Utils;
 
 namespace Quorvin;
 
@@ -114,7 +116,7 @@ public class BlockShapesController : Component
         // the whole slot takes the press, at any scale
         root.sizeDelta = parent.sizeDelta / MathF.Max(shapeInactiveScale.X, 0.01f);
         root.anchoredPosition3D = new Vector3(startX, 0, 0);
-        BoardTween.AnchorX(root, 0, slideSeconds).SetDelay(delay).SetEase(BoardEase.EaseOut);
+        root.AnchorX(0, slideSeconds).SetDelay(delay).SetEase(Ease.EaseOut);
     }
 
     public void FillShapeInContainer(ShapeContainer shapeContainer)
@@ -189,7 +191,7 @@ public class BlockShapesController : Component
                 root.SetParent(gap.blockParent ?? gap.rectTransform, worldPositionStays: true);
                 gap.blockShape = shape;
                 slot.blockShape = null;
-                BoardTween.AnchorX(root, 0, 0.3f).SetDelay(0.1f).SetEase(BoardEase.EaseOut);
+                root.AnchorX(0, 0.3f).SetDelay(0.1f).SetEase(Ease.EaseOut);
                 gap = null;
                 i = gapIndex;
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvin.Platform;
+using Quorvin.UITween;
 
 namespace Quorvin;
 
@@ -31,11 +32,11 @@ public class Bomb : Component
             return;
         }
         var label = txtCounter.gameObject;
-        BoardTween.LocalScale(label, Vector3.Zero, 0.15f).OnComplete(() =>
+        label.LocalScale(Vector3.Zero, 0.15f).OnComplete(() =>
         {
             txtCounter.text = remainingCounter.ToString(System.Globalization.CultureInfo.InvariantCulture);
             ringParticle?.SetActive(true);
-            BoardTween.LocalScale(label, Vector3.One, 0.15f).OnComplete(CheckBlast);
+            label.LocalScale(Vector3.One, 0.15f).OnComplete(CheckBlast);
         });
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quorvin.Platform;
+using Quorvin.Utils;
 
 namespace Quorvin;
 

@@ -157,6 +157,8 @@ public static class GameScreenBuilder
         var fill = fillNode.AddComponent<Image>();
         fill.raycastTarget = false;
         fill.enabled = false;
+        // previews show at half opacity; a placed block sets it to full, a clear leaves it at half again
+        fill.color = new Color(1, 1, 1, 0.5f);
         var block = cell.AddComponent<Block>();
         block.blockImage = fill;
         block.defaultSpriteTag = "empty";
