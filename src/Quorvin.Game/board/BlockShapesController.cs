@@ -17,7 +17,7 @@ public class BlockShapesController : Component
     public const float FitCheckDelay = 0.5f;
 
     public List<ShapeContainer> allShapeContainers = new();
-    public BlockShapePlacementChecker? blockShapePlacementChecker;
+    public BlockShapePlacementChecker blockShapePlacementChecker = null!;
     public List<Node> blockShapesPool = new();
     public List<Node> upcomingBlockShapes = new();
     public Vector3 shapeInactiveScale = Vector3.One;
@@ -28,7 +28,7 @@ public class BlockShapesController : Component
 
     protected override void Awake()
     {
-        blockShapePlacementChecker ??= GetComponent<BlockShapePlacementChecker>();
+        blockShapePlacementChecker ??= GetComponent<BlockShapePlacementChecker>() ?? AddComponent<BlockShapePlacementChecker>();
     }
 
     protected override void OnEnable() => GamePlayUI.OnShapePlacedEvent += GamePlayUI_OnShapePlacedEvent;

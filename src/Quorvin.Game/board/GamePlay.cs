@@ -12,8 +12,8 @@ public class GamePlay : Singleton<GamePlay>
 {
     public const float ClearStepSeconds = 0.03f;
 
-    public BoardGenerator? boardGenerator;
-    public BlockShapesController? blockShapeController;
+    public BoardGenerator boardGenerator = null!;
+    public BlockShapesController blockShapeController = null!;
     public List<List<Block>> allRows = new();
     public List<List<Block>> allColumns = new();
 

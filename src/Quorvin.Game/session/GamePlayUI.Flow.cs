@@ -14,7 +14,7 @@ public partial class GamePlayUI
     RectNode? endBanner;
 
     /// <summary>True once a trigger has ended the running game (until the next reset).</summary>
-    public bool isGameOver => endBanner != null && endBanner.IsAlive;
+    public bool IsGameEnding => endBanner != null && endBanner.IsAlive;
 
     public void OnShapePlaced() => OnShapePlacedEvent?.Invoke();
 
@@ -22,7 +22,7 @@ public partial class GamePlayUI
     public void TryRescueGame(GameOverReason reason)
     {
         currentGameOverReason = reason;
-        if (isGameOver) return;
+        if (IsGameEnding) return;
         OnGameOverEvent?.Invoke(currentGameMode);
         endBanner = BuildBanner(reason);
     }

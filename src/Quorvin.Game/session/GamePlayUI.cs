@@ -8,10 +8,10 @@ namespace Quorvin;
 /// </summary>
 public partial class GamePlayUI : Singleton<GamePlayUI>
 {
-    public GamePlay? gamePlay;
-    public ScoreManager? scoreManager;
+    public GamePlay gamePlay = null!;
+    public ScoreManager scoreManager = null!;
     public ProgressData? progressData;
-    public TimeModeProgresssBar? timeModeProgresssBar;
+    public TimeModeProgresssBar timeModeProgresssBar = null!;
     public GameModeSettings currentModeSettings = null!;
     public GameMode currentGameMode = GameMode.Classic;
     public GamePlaySettings? gamePlaySettings;

@@ -28,14 +28,14 @@ public class BombTests
         for (int i = 6; i <= 13; i++) Drop(f);
         Assert.Equal(2, Bombs(f).Count);
         Assert.Equal("1", first.thisBomb.txtCounter.text);
-        Assert.False(f.session.isGameOver);
+        Assert.False(f.session.IsGameEnding);
 
         f.session.OnShapePlaced();   // the 14th drop
         Assert.Equal(0, first.GetRemainingCounter());
         f.driver.Seconds(0.28f);
-        Assert.False(f.session.isGameOver);
+        Assert.False(f.session.IsGameEnding);
         f.driver.Seconds(0.05f);
-        Assert.True(f.session.isGameOver);
+        Assert.True(f.session.IsGameEnding);
         Assert.Equal(GameOverReason.BOMB_BLAST, f.session.currentGameOverReason);
         Assert.Equal("0", first.thisBomb.txtCounter.text);
         Assert.True(first.thisBomb.ringParticle!.ActiveSelf);
@@ -103,7 +103,7 @@ public class BombTests
         Assert.False(bombCell.isBomb);
         f.session.OnShapePlaced();               // brings its counter to zero while it shrinks
         f.driver.Seconds(1f);
-        Assert.False(f.session.isGameOver);
+        Assert.False(f.session.IsGameEnding);
         Assert.Empty(Bombs(f));
     }
 }

@@ -63,8 +63,8 @@ public class DragDropTests
         f.DragTo(0, 0, 0);
         float t0 = f.driver.time;
         Assert.False(f.Cell(0, 0).isAvailable);
-        Assert.False(f.session.isGameOver);
-        f.driver.Until(() => f.session.isGameOver, 2f);
+        Assert.False(f.session.IsGameEnding);
+        f.driver.Until(() => f.session.IsGameEnding, 2f);
         Assert.InRange(f.driver.time - t0, 0.6f - 1e-3f, 0.6f + 1f / 60f + 1e-3f);
         Assert.Equal(GameOverReason.GRID_FILLED, f.session.currentGameOverReason);
         Assert.Equal(0.5f, f.Shape(1).GetComponent<Quorvin.Platform.CanvasGroup>()!.alpha);

@@ -122,7 +122,7 @@ public class ShapeSupplyTests
         Assert.Equal(1f, f.Shape(1).GetComponent<CanvasGroup>()!.alpha);
         f.Shape(1).gameObject.SetParent(null);   // the dot is gone: nothing fits now
         f.driver.Seconds(2f);
-        Assert.False(f.session.isGameOver);
+        Assert.False(f.session.IsGameEnding);
     }
 
     [Fact]
@@ -149,6 +149,6 @@ public class ShapeSupplyTests
         f.driver.Frame();
         f.session.StartGamePlay(GameMode.Classic);
         f.driver.Seconds(1f);
-        Assert.False(f.session.isGameOver);
+        Assert.False(f.session.IsGameEnding);
     }
 }
