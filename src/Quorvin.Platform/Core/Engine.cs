@@ -54,6 +54,8 @@ public sealed class Engine
     public readonly Camera camera;
     public readonly AssetLibrary assets;
     public readonly AudioSystem audio = new();
+    /// <summary>The device's vibrator; hosts without one keep the recording stand-in.</summary>
+    public IVibrator vibrator = new RecordingVibrator();
     public IPreferenceStore prefs;
     public IClock clock;
     public IRandomSource random;
