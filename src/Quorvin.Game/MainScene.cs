@@ -42,5 +42,8 @@ public static class MainScene
         var scaler = canvas.AddComponent<CanvasScaler>();
         scaler.referenceResolution = ReferenceResolution;
         scaler.Apply();
+
+        // until the home screen exists the window goes straight into a game
+        GameScreenBuilder.Build(canvas).StartGamePlay(GameMode.Classic);
     }
 }
