@@ -43,6 +43,8 @@ public static class MainScene
         scaler.referenceResolution = ReferenceResolution;
         scaler.Apply();
 
+        GameScreenBuilder.Build(canvas);
+
         // the interface shell goes on top of the game screen; it opens the home screen at start
         ScreensBuilder.Build(canvas);
     }

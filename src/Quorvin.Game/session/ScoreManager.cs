@@ -7,4 +7,8 @@ public class ScoreManager : Component
 {
     public Text? txtScore;
     public Text? txtBestScore;
+    public int Score;
+
+    public void AddScore(int linesCleared, int clearedBlocks) { }
+    public void ResetGame() { }
 }

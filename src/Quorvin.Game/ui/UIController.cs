@@ -59,7 +59,8 @@ public partial class UIController : Singleton<UIController>
     protected override void Start()
     {
         BindScreens();
-        UIExtentions.Activate(homeScreen?.gameObject, true);
+        // the scene builder may have opened it already, so that the very first frame shows it
+        if (homeScreen != null && !screenStack.Contains(homeScreen.gameObject.name)) UIExtentions.Activate(homeScreen.gameObject, true);
     }
 
     protected override void Update()

@@ -37,6 +37,10 @@ public class NavigationTests
             Assert.Equal(new[] { GameMode.Blast }, started);
             Assert.Equal(1, w.d.GetInt("tutorialShown"));
 
+            // the mode list stays open behind the game; a press there must not reach it
+            w.Click("PopupLevels/Panel/BtnClassic");
+            Assert.Equal(new[] { GameMode.Blast }, started);
+
             w.Click("BtnPause");
             Assert.Equal("PopupPause", w.Ui.Peek());
             Assert.Equal(new[] { true }, paused);

@@ -10,6 +10,9 @@ public static class GameHudBuilder
     public static RectNode Build(RectNode gameScreen, GamePlayUI session)
     {
         if (gameScreen.Find("Backdrop") == null) Backdrop(gameScreen);
+        // screens left open behind the game (the mode list) must not take its presses
+        var blocker = Image(Fill(gameScreen, "InputBlocker"), "white", Color.clear, hits: true);
+        blocker.gameObject.SetAsFirstSibling();
         var bar = Rect(gameScreen, "TopBar", Top, new Vector2(0, -170), new Vector2(1040, 260));
         if (gameScreen.FindDeep("BtnPause") == null)
             RoundButton(bar, "BtnPause", "icon_pause", UiColors.Secondary, new Vector2(-430, 20), 130, session.OnPauseButtonPressed);

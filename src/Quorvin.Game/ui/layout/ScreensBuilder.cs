@@ -29,6 +29,8 @@ public static class ScreensBuilder
             session = stand.AddComponent<GamePlayUI>();
         }
         if (session.gameObject is RectNode gameNode) GameHudBuilder.Build(gameNode, session);
+        // the game screen's stand-in mode button is not needed once modes are chosen at home
+        session.gameObject.Find("ModeSwitch")?.SetActive(false);
         session.gameObject.SetActive(false);
 
         var home = HomeScreenBuilder.Build(canvas);
@@ -56,6 +58,7 @@ public static class ScreensBuilder
         ui.currencyBalanceButton = balance;
         ui.ShopButtonGemsIcon = gemIcon;
         ui.RuntimeEffectSpawnParent = effects;
+        UIExtentions.Activate(home.gameObject, true);
         return ui;
     }
 }
