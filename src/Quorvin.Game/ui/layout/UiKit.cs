@@ -109,23 +109,24 @@ public static class UiKit
         shine.raycastTarget = false;
         float iconSize = Math.Min(size.Y * 0.5f, 96);
         var tc = textColor ?? Color.white;
+        // the label box is one line high: a long label shrinks instead of wrapping
+        float lineHeight = Math.Min(size.Y * 0.8f, fontSize * 1.4f);
+        Text t;
         if (icon != null)
         {
-            var content = Rect(root, "Content", Vector2.Zero, size);
-            float textWidth = Math.Min(size.X - iconSize - 120, label.Length * fontSize * 0.55f);
-            float total = iconSize + 24 + textWidth;
-            float x0 = -total / 2;
-            Picture(content, "Icon", icon, new Vector2(x0 + iconSize / 2, 0), new Vector2(iconSize, iconSize), tc);
-            var t = Label(content, "Label", label, new Vector2(x0 + iconSize + 24 + textWidth / 2, 2), new Vector2(textWidth + 20, size.Y * 0.8f), fontSize, tc, bold: true);
-            t.shadowColor = new Color(0, 0, 0, 0.18f);
-            t.shadowOffset = new Vector2(0, -3);
+            // the icon and the label sit together in the middle, as far as the label's estimated width allows
+            float room = size.X - iconSize - 110;
+            float textWidth = Math.Min(room, label.Length * fontSize * 0.56f + 10);
+            float x0 = -(iconSize + 22 + textWidth) / 2;
+            Picture(root, "Icon", icon, new Vector2(x0 + iconSize / 2, 0), new Vector2(iconSize, iconSize), tc);
+            float left = x0 + iconSize + 22;
+            float right = size.X / 2 - 40;
+            t = Label(root, "Label", label, new Vector2((left + right) / 2, 2), new Vector2(right - left, lineHeight), fontSize, tc, bold: true);
+            t.alignment = TextAnchor.MiddleLeft;
         }
-        else
-        {
-            var t = Label(root, "Label", label, new Vector2(0, 2), new Vector2(size.X - 60, size.Y * 0.8f), fontSize, tc, bold: true);
-            t.shadowColor = new Color(0, 0, 0, 0.18f);
-            t.shadowOffset = new Vector2(0, -3);
-        }
+        else t = Label(root, "Label", label, new Vector2(0, 2), new Vector2(size.X - 60, lineHeight), fontSize, tc, bold: true);
+        t.shadowColor = new Color(0, 0, 0, 0.18f);
+        t.shadowOffset = new Vector2(0, -3);
         var button = root.AddComponent<Button>();
         button.onClick.AddListener(onClick);
         return button;
