@@ -9,6 +9,8 @@ public class HorizontalSpread : Component
     public float spacing = 160;
     /// <summary>Lays the children out top to bottom instead.</summary>
     public bool vertical;
+    /// <summary>Packs the children from the top (or left) edge instead of about the centre.</summary>
+    public bool fromStart;
     int lastActive = -1;
 
     protected override void Start() => Layout();
@@ -26,6 +28,8 @@ public class HorizontalSpread : Component
         for (int i = 0; i < transform.ChildCount; i++) if (transform.GetChild(i).ActiveSelf) active++;
         lastActive = active;
         float p = (active - 1) * spacing / 2;
+        if (fromStart && transform is RectNode self)
+            p = (vertical ? self.Size.Y : self.Size.X) / 2 - spacing / 2;
         for (int i = 0; i < transform.ChildCount; i++)
         {
             if (transform.GetChild(i) is not RectNode child || !child.ActiveSelf) continue;

@@ -66,7 +66,7 @@ public static class HomeScreenBuilder
     /// <summary>Sound and music switches, settings, and the shop, language, rate and theme screens when the build has them.</summary>
     static void OptionRow(RectNode parent)
     {
-        var row = Rect(parent, "OptionPanel", Bottom, new Vector2(0, 170), new Vector2(1000, 150));
+        var row = Rect(parent, "OptionPanel", Bottom, new Vector2(0, 200), new Vector2(1000, 150));
         var panel = row.AddComponent<OptionPanel>();
         var sound = RoundButton(row, "BtnSound", "icon_sound_on", UiColors.Secondary, Vector2.Zero, 128, null);
         var music = RoundButton(row, "BtnMusic", "icon_music_on", UiColors.Secondary, Vector2.Zero, 128, null);

@@ -21,9 +21,11 @@ public static class SettingsBuilder
         ToggleBinder.Notification(SwitchRow(panel, "RowNotifications", "txtNotifications", "icon_notification_on", 10));
 
         var size = new Vector2(700, 150);
-        var links = Rect(panel, "Links", new Vector2(0, -360), new Vector2(760, 520));
-        links.AddComponent<HorizontalSpread>().vertical = true;
-        links.GetComponent<HorizontalSpread>()!.spacing = 170;
+        var links = Rect(panel, "Links", new Vector2(0, -360), new Vector2(760, 510));
+        var spread = links.AddComponent<HorizontalSpread>();
+        spread.vertical = true;
+        spread.fromStart = true;
+        spread.spacing = 170;
         settings.selectLanguageButton = PillButton(links, "BtnLanguage", Localization.Get("txtLanguage"), "icon_language", UiColors.Secondary,
                                                    Vector2.Zero, size, settings.OnSelectLanguageButtonPressed, fontSize: 56).gameObject;
         settings.supportButton = PillButton(links, "BtnSupport", Localization.Get("txtSupport"), "icon_info", UiColors.Green,

@@ -57,13 +57,17 @@ public static class UiKit
         img.sprite = Sprite(sprite);
         img.color = color;
         img.type = sliced ? ImageType.Sliced : ImageType.Simple;
-        img.preserveAspect = !sliced;
         img.raycastTarget = hits;
         return img;
     }
 
-    public static Image Picture(Node parent, string name, string sprite, Vector2 position, Vector2 size, Color? color = null, Vector2? anchor = null) =>
-        Image(Rect(parent, name, anchor ?? Center, position, size), sprite, color ?? Color.white);
+    /// <summary>An icon or a piece of art, drawn without stretching.</summary>
+    public static Image Picture(Node parent, string name, string sprite, Vector2 position, Vector2 size, Color? color = null, Vector2? anchor = null)
+    {
+        var img = Image(Rect(parent, name, anchor ?? Center, position, size), sprite, color ?? Color.white);
+        img.preserveAspect = true;
+        return img;
+    }
 
     public static Text Label(Node parent, string name, string text, Vector2 position, Vector2 size, float fontSize,
                              Color color, bool bold = false, TextAnchor align = TextAnchor.MiddleCenter, Vector2? anchor = null)
@@ -104,8 +108,8 @@ public static class UiKit
         Shadow(root, Vector2.Zero, size);
         var face = Image(Fill(root, "Face"), "pill", color, sliced: true, hits: true);
         // a lighter band on the upper half gives the pill some depth
-        var shine = Image(Rect(face.gameObject, "Shine", new Vector2(0, size.Y * 0.18f), new Vector2(size.X - 40, size.Y * 0.42f)), "pill",
-                          new Color(1, 1, 1, 0.14f), sliced: true);
+        var shine = Image(Rect(face.gameObject, "Shine", new Vector2(0, size.Y * 0.2f), new Vector2(size.X - 48, size.Y * 0.36f)), "pill",
+                          new Color(1, 1, 1, 0.1f), sliced: true);
         shine.raycastTarget = false;
         float iconSize = Math.Min(size.Y * 0.5f, 96);
         var tc = textColor ?? Color.white;
