@@ -111,7 +111,7 @@ public partial class UIController : Singleton<UIController>
     public void ProcessBackButton(string currentScreen)
     {
         if (currentScreen == HomeScreenName) QuitGamePopup();
-        else if (currentScreen == GamePlayName) { }
+        else if (currentScreen == GamePlayName) { }   // the game pauses only through its own button
         else if (Is(currentScreen, PauseName, pauseGameScreen)) UIExtentions.Deactivate(pauseGameScreen);
         else if (Is(currentScreen, RescueName, rescueGameScreen))
         {
