@@ -20,7 +20,7 @@ public sealed class LocalizationTable
 /// <summary>Reads the English table shipped with the game.</summary>
 public sealed class TableLocalizationSource : ILocalizationSource
 {
-    readonly LocalizationTable table;
+    internal readonly LocalizationTable table;
     public TableLocalizationSource(LocalizationTable table) { this.table = table; }
     public string CurrentLanguage => table.language;
     public string? Translate(string key) => table.texts.TryGetValue(key, out var t) ? t : null;
@@ -34,13 +34,16 @@ public static class Localization
     /// <summary>Replaces the source for the running engine's world (null restores the shipped table).</summary>
     public static ILocalizationSource? source { get; set; }
 
+    static TableLocalizationSource? shipped;
+
     static ILocalizationSource Source
     {
         get
         {
             if (source != null) return source;
-            var table = Resources.Load<LocalizationTable>(DefaultTable);   // cached by the asset library
-            return new TableLocalizationSource(table);
+            var table = Resources.Load<LocalizationTable>(DefaultTable);   // cached per world by the asset library
+            if (shipped == null || !ReferenceEquals(shipped.table, table)) shipped = new TableLocalizationSource(table);
+            return shipped;
         }
     }
 
