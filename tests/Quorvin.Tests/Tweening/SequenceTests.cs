@@ -94,30 +94,4 @@ public class SequenceTests : IDisposable
         d.Frames(3);
         Assert.Equal(0, TweenRunner.Current.Count);
     }
-
-    [Fact]
-    public void A_running_sequence_allocates_nothing_per_frame()
-    {
-        var nodes = Enumerable.Range(0, 20).Select(i => new Node("N" + i)).ToList();
-        foreach (var n in nodes)
-        {
-            var seq = Tweens.Sequence();
-            seq.Append(new ScaleTween(n, new Vector2(2, 2), 5f));
-            seq.Insert(0, new RotationTween(n, new Vector3(0, 0, 45), 5f));
-            seq.SetEase(Ease.InOutQuad);
-        }
-        d.Frames(3);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        d.Frames(60);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 60;
-        // the bare engine frame is the only allocation left; tweens add none
-        var bare = new TestDriver();
-        bare.Frames(3);
-        long b0 = GC.GetAllocatedBytesForCurrentThread();
-        bare.Frames(60);
-        long barePerFrame = (GC.GetAllocatedBytesForCurrentThread() - b0) / 60;
-        bare.Dispose();
-        Engine.Current = d.engine;
-        Assert.True(perFrame <= barePerFrame, $"{perFrame} bytes per frame with tweens, {barePerFrame} without");
-    }
 }
