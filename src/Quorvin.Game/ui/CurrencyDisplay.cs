@@ -13,6 +13,9 @@ public class CurrencyDisplay : Component
         Show(CurrencyManager.Instance.GetCurrentGemsBalance());
     }
 
+    // wired after it was enabled (built on a live node): show the balance once the label is known
+    protected override void Start() => Show(CurrencyManager.Instance.GetCurrentGemsBalance());
+
     protected override void OnDisable() => CurrencyManager.OnCurrencyUpdated -= Show;
 
     void Show(int balance)

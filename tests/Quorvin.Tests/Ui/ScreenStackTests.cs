@@ -225,6 +225,7 @@ public class ScreenStackTests
         w.Ui.BindScreens();
         var group = w.Ui.currencyBalanceButton!.GetComponent<CanvasGroup>()!;
         Assert.Equal(0f, group.alpha);
+        Assert.Equal(Locale.N0(CurrencyManager.Instance.GetCurrentGemsBalance()), w.Ui.currencyBalanceButton.Find("txtGems")!.GetComponent<Text>()!.text);
         shop.SetActive(true);
         w.Ui.EnableCurrencyBalanceButton();
         w.d.Seconds(0.35f);
