@@ -236,15 +236,31 @@ public static class GameScreenBuilder
         img.type = ImageType.Sliced;
         img.color = Secondary;
         var label = Label("Label", button, Vector2.Zero, new Vector2(250, 70), 36, bold: true);
-        label.text = "Classic";
+        button.AddComponent<ModeLabel>().Bind(label, session);
         button.AddComponent<Button>().onClick.AddListener(() =>
         {
             int i = Array.IndexOf(PlayableModes, session.currentGameMode);
             var next = PlayableModes[(i + 1) % PlayableModes.Length];
             session.ResetGame();
             session.StartGamePlay(next);
-            label.text = next.ToString();
         });
+    }
+}
+
+/// <summary>Shows the running mode on the mode button, however the game was started.</summary>
+internal sealed class ModeLabel : Component
+{
+    Text? label;
+    GamePlayUI? session;
+    GameMode shown = (GameMode)(-1);
+
+    public void Bind(Text text, GamePlayUI owner) { label = text; session = owner; }
+
+    protected override void LateUpdate()
+    {
+        if (label == null || session == null || session.currentGameMode == shown) return;
+        shown = session.currentGameMode;
+        label.text = shown.ToString();
     }
 }
 
