@@ -9,7 +9,7 @@ namespace Quorvin;
 /// </summary>
 public static class GameScreenBuilder
 {
-    public const float BoardCentreY = 150f;
+    public const float BoardCentreY = 125f;
     public const float SlotsCentreY = -620f;
     public const float SlotSpacing = 340f;
     public static readonly Vector2 SlotSize = new(330, 330);
@@ -89,7 +89,7 @@ public static class GameScreenBuilder
     static TimeModeProgresssBar BuildTimer(RectNode screen)
     {
         var bar = Rect("TimeModeProgresssBar", screen);
-        bar.anchoredPosition = new Vector2(0, 680);
+        bar.anchoredPosition = new Vector2(0, 672);
         bar.sizeDelta = new Vector2(860, 34);
         var back = bar.AddComponent<Image>();
         back.sprite = Resources.LoadSprite("pill");
@@ -98,7 +98,7 @@ public static class GameScreenBuilder
         back.raycastTarget = false;
         var fillNode = Rect("Fill", bar).Stretch();
         var fill = fillNode.AddComponent<Image>();
-        fill.sprite = Resources.LoadSprite("white");
+        fill.sprite = Resources.LoadSprite("pill");
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.color = Success;
