@@ -47,7 +47,12 @@ public class BlockShapesController : Component
             FillAllShapeContainers(progressData.currentShapesInfo);
             totalShapesPlaced = progressData.totalShapesPlaced;
         }
-        else FillAllShapeContainers();
+        else
+        {
+            // a fresh game counts its own drops, so its first bomb comes at the fifth drop like every game's
+            totalShapesPlaced = 0;
+            FillAllShapeContainers();
+        }
     }
 
     public void PrepareShapePool()
