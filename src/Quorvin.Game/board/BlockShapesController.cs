@@ -192,11 +192,15 @@ public class BlockShapesController : Component
             {
                 var shape = slot.blockShape!;
                 var root = (RectNode)shape.gameObject;
-                BoardTween.Kill(root);
                 root.SetParent(gap.blockParent ?? gap.rectTransform, worldPositionStays: true);
                 gap.blockShape = shape;
                 slot.blockShape = null;
-                root.AnchorX(0, 0.3f).SetDelay(0.1f).SetEase(Ease.EaseOut);
+                // a shape the player is holding stays under the pointer; it glides to its new slot when let go
+                if (!shape.shouldDrag)
+                {
+                    BoardTween.Kill(root);
+                    root.AnchorX(0, 0.3f).SetDelay(0.1f).SetEase(Ease.EaseOut);
+                }
                 gap = null;
                 i = gapIndex;
             }

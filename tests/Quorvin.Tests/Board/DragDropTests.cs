@@ -20,9 +20,13 @@ public class DragDropTests
         // the live preview covers the target cells and both lines it completes
         Assert.True(f.Cell(6, 0).isFilled && f.Cell(6, 1).isFilled && f.Cell(7, 0).isFilled);
         Assert.True(f.Cell(6, 0).isAvailable);
+        f.driver.engine.audio.ClearHistory();
         f.driver.PointerUp();
         float t0 = f.driver.time;
         Assert.Equal(lines + 2, f.session.totalLinesCompleted);
+        var sounds = f.driver.engine.audio.history.Select(h => h.clip.name).ToList();
+        Assert.Contains("line2", sounds);
+        Assert.Contains("place", sounds);
         Assert.False(f.supply.allShapeContainers[0].HasShape);
 
         // row 6 and column 0 clear outwards from their middles, one step every 0.03 s
