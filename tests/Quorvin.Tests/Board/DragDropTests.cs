@@ -76,6 +76,29 @@ public class DragDropTests
     }
 
     [Fact]
+    public void A_line_the_shape_completes_is_previewed_from_the_second_update_and_withdrawn_when_it_leaves()
+    {
+        using var f = new BoardFixture();
+        f.Paint("#######.");
+        f.Deal(("Dot", 0));
+        var to = f.DropPointFor(0, 0, 7);
+        f.driver.PointerDown(f.SlotPoint(0));
+        f.driver.PointerMove(to);
+        Assert.True(f.Cell(0, 7).isFilled);
+        Assert.Empty(f.gamePlay.cachedHighlightingRows);
+        f.driver.PointerMove(to + new Vector2(3, 2));    // same target cell
+        Assert.Equal(new[] { 0 }, f.gamePlay.cachedHighlightingRows);
+        Assert.Equal(new[] { 0 }, f.gamePlay.highlightingRows);
+        Assert.Empty(f.gamePlay.highlightingColumns);
+        f.driver.PointerMove(to + new Vector2(0, -900)); // off the board
+        Assert.Empty(f.gamePlay.cachedHighlightingRows);
+        Assert.Empty(f.gamePlay.highlightingRows);
+        Assert.False(f.Cell(0, 7).isFilled);
+        Assert.True(f.Cell(0, 0).isFilled && !f.Cell(0, 0).isAvailable);
+        f.driver.PointerUp();
+    }
+
+    [Fact]
     public void The_shape_rides_above_the_pointer_and_returns_when_dropped_off_the_board()
     {
         using var f = new BoardFixture();
