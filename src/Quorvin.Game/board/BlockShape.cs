@@ -91,8 +91,8 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
             if (gameObject.GetChild(i).ActiveSelf) activeBlocks.Add(gameObject.GetChild(i));
     }
 
-    public float GetStartPointX(float blockSize, int rowSize) => BoardGenerator.GetStartPointX(blockSize, rowSize);
-    public float GetStartPointY(float blockSize, int columnSize) => BoardGenerator.GetStartPointY(blockSize, columnSize);
+    public float GetStartPointX(float blockSize, int rowSize) => BoardGenerator.StartX(blockSize, rowSize);
+    public float GetStartPointY(float blockSize, int columnSize) => BoardGenerator.StartY(blockSize, columnSize);
 
     public Node GetBlockInsideGrid(int index) => gameObject.GetChild(index);
 
