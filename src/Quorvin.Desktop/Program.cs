@@ -1,21 +1,18 @@
-using Raylib_cs;
+using Quorvin.Desktop.Hosting;
 
 namespace Quorvin.Desktop;
 
 static class Program
 {
-    static void Main()
+    static int Main()
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, "Quorvin");
-        Raylib.SetTargetFPS(60);
-        while (!Raylib.WindowShouldClose())
+        using var host = new DesktopHost();
+        if (!host.Open())
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(40, 44, 80, 255));
-            Raylib.DrawText("Quorvin", 20, 20, 40, Color.White);
-            Raylib.EndDrawing();
+            Console.Error.WriteLine("Quorvin could not open its window (is a display available?)");
+            return 1;
         }
-        Raylib.CloseWindow();
+        host.Run();
+        return 0;
     }
 }
