@@ -9,11 +9,11 @@ using Raylib_cs;
 // and fails when the window did not open, the picture is blank or the frame rate collapsed.
 //   --size WxH   window size (default 540x960)      --frames N    frames to run (default 300)
 //   --shot PATH  save the last frame as PNG           --uncapped    no frame cap (for measuring)
-//   --main       boot the game's main scene instead of the demo
+//   --main       boot the game's main scene instead of the demo        --sheet   every sprite in a grid
 var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
 int width = 540, height = 960, frames = 300;
 string? shot = null;
-bool uncapped = false, main = false;
+bool uncapped = false, main = false, sheet = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -26,12 +26,14 @@ for (int i = 0; i < args.Length; i++)
         case "--shot": shot = Path.GetFullPath(args[++i]); break;
         case "--uncapped": uncapped = true; break;
         case "--main": main = true; break;
+        case "--sheet": sheet = true; break;
         default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 64;
     }
 }
 
 var options = new DesktopHostOptions { width = width, height = height, uncapped = uncapped };
-if (!main) options.boot = e => { DemoScene.Install(e); e.LoadSceneNow(DemoScene.Name); };
+if (sheet) options.boot = e => { e.RegisterScene("Sheet", SheetScene.Build); e.LoadSceneNow("Sheet"); };
+else if (!main) options.boot = e => { DemoScene.Install(e); e.LoadSceneNow(DemoScene.Name); };
 using var host = new DesktopHost(options);
 if (!host.Open()) { Console.Error.WriteLine("FAIL: the window did not open"); return 2; }
 
@@ -59,6 +61,7 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"host work {work / measured * 1000:0.00} ms/frame, process CPU {cpuMs:0.00} ms/frame, first frame {host.firstFrameSeconds:0.000} s after host start " +
     $"({(host.firstFrameTimestampUtc - processStart).TotalSeconds:0.000} s after process start), audio {(host.audioEnabled ? "on" : "silent")}, pixel variance {variance:0.0}"));
 
+Console.WriteLine("start-up: " + string.Join(", ", host.startup.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.step} {s.seconds:0.000} s"))));
 if (variance < 0) { Console.Error.WriteLine("FAIL: no frame was read back"); return 3; }
 if (variance < 20) { Console.Error.WriteLine("FAIL: the frame is blank"); return 3; }
 if (!uncapped && fps < 20) { Console.Error.WriteLine("FAIL: the frame rate collapsed"); return 4; }

@@ -27,14 +27,25 @@ public sealed class PixelCanvas
 
     public void Fill(Field shape, Paint paint, float softness = 1f)
     {
-        for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
+        // Distance fields change by at most one pixel per pixel, so one sample at a tile's centre tells whether
+        // the whole tile lies clearly outside (skipped) or clearly inside (no per-pixel distance needed).
+        const int tile = 8;
+        float reach = tile * 0.7072f + softness + 0.5f;
+        for (int ty = 0; ty < height; ty += tile)
+        for (int tx = 0; tx < width; tx += tile)
         {
-            var p = new Vector2(x + 0.5f, y + 0.5f);
-            float d = shape(p);
-            float cov = Math.Clamp(0.5f - d / softness, 0f, 1f);
-            if (cov <= 0) continue;
-            Over(x, y, paint(p), cov);
+            int x1 = Math.Min(width, tx + tile), y1 = Math.Min(height, ty + tile);
+            float dc = shape(new Vector2((tx + x1) * 0.5f, (ty + y1) * 0.5f));
+            if (dc > reach) continue;
+            bool inside = dc < -reach;
+            for (int y = ty; y < y1; y++)
+            for (int x = tx; x < x1; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                float cov = inside ? 1f : Math.Clamp(0.5f - shape(p) / softness, 0f, 1f);
+                if (cov <= 0) continue;
+                Over(x, y, paint(p), cov);
+            }
         }
     }
 

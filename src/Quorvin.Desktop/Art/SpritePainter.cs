@@ -58,6 +58,8 @@ public static class SpritePainter
         c.Fill(face, p =>
         {
             var baseCol = Mix(Lighten(col, 0.16f), Darken(col, 0.08f), p.Y / s);
+            // only the bevel ring shows this layer's lighting; the inner face covers the rest
+            if (face(p) < -bevel * 1.6f) return baseCol;
             float l = Vector2.Dot(Sdf.Normal(face, p), -light);
             return l < 0 ? Lighten(baseCol, 0.42f * -l) : Darken(baseCol, 0.22f * l);
         });
@@ -183,8 +185,9 @@ public static class SpritePainter
         c.Wash(p =>
         {
             float t = Math.Clamp(Vector2.Distance(p, centre) / rad, 0f, 1f);
-            float a = (1 - t) * (1 - t);
-            return WithAlpha(col, a * a * 0.4f + a * 0.6f * (1 - t));
+            // a soft bloom: bright core, long gentle tail, zero at the edge
+            float a = MathF.Exp(-4.5f * t * t) * (1 - t * t);
+            return WithAlpha(col, a);
         });
     }
 

@@ -130,12 +130,15 @@ public sealed unsafe class AudioOutput : IDisposable
         if (restart && wantPlaying)
         {
             Stop(st);
-            st.playVersion = src.playVersion;
-            st.clip = src.clip;
-            st.looping = src.loop;
-            Start(st, src.clip!, src.loop);
-            st.playing = true; st.paused = false; st.volume = -1;
-            if (allPaused) ApplyPause(st, true);
+            // a clip that is not loaded yet is tried again next frame
+            if (Start(st, src.clip!, src.loop))
+            {
+                st.playVersion = src.playVersion;
+                st.clip = src.clip;
+                st.looping = src.loop;
+                st.playing = true; st.paused = false; st.volume = -1;
+                if (allPaused) ApplyPause(st, true);
+            }
         }
         else if (!wantPlaying && !wantPaused && st.playing)
         {
@@ -158,9 +161,9 @@ public sealed unsafe class AudioOutput : IDisposable
         if (st.hasMusic && st.playing && !allPaused) Raylib.UpdateMusicStream(st.music);
     }
 
-    void Start(SourceState st, AudioClip clip, bool loop)
+    bool Start(SourceState st, AudioClip clip, bool loop)
     {
-        if (!clips.TryGetValue(clip.name, out var c)) return;
+        if (!clips.TryGetValue(clip.name, out var c)) return false;
         if (loop)
         {
             // a looping clip streams from its own wave data so the loop is seamless
@@ -176,6 +179,7 @@ public sealed unsafe class AudioOutput : IDisposable
             st.hasVoice = true;
             Raylib.PlaySound(st.voice);
         }
+        return true;
     }
 
     static void ApplyPause(SourceState st, bool pause)

@@ -95,27 +95,35 @@ public static class SoundSynth
     public static void Tone(float[] buf, int sr, float start, float dur, float f0, float f1, float amp, Wave wave, float attack, float decay, bool wrap = false)
     {
         int s0 = (int)(start * sr), n = (int)(dur * sr);
+        if (n <= 0) return;
         double phase = 0, phase2 = 0;
-        float ratio = f1 / f0;
+        // glide and decay as per-sample factors: no pow or exp inside the loop
+        double f = f0, glide = Math.Pow(f1 / f0, 1.0 / n);
+        int attackN = Math.Max(1, (int)(attack * sr));
+        double env = 0, fall = Math.Exp(-1.0 / (Math.Max(decay, 1e-4f) * sr));
+        double partial = 1, partialFall = Math.Exp(-1.0 / (Math.Max(decay * 0.3f, 1e-4f) * sr));
+        float tailN = 0.004f * sr;
         for (int i = 0; i < n; i++)
         {
             int idx = s0 + i;
             if (wrap) idx %= buf.Length;
             else if (idx >= buf.Length) break;
-            float t = i / (float)sr;
-            float f = f0 * MathF.Pow(ratio, i / (float)Math.Max(1, n));
-            phase += MathF.Tau * f / sr;
-            float env = t < attack ? t / Math.Max(attack, 1e-5f) : MathF.Exp(-(t - attack) / Math.Max(decay, 1e-4f));
-            float tail = Math.Min(1f, (n - i) / (0.004f * sr));
+            f *= glide;
+            phase += Math.Tau * f / sr;
+            if (phase > Math.Tau * 64) phase -= Math.Tau * 64;
+            env = i < attackN ? (i + 1) / (double)attackN : env * fall;
+            float tail = Math.Min(1f, (n - i) / tailN);
             float v;
             if (wave == Wave.Bell)
             {
                 // a bell: the fundamental plus an inharmonic partial that fades sooner
-                phase2 += MathF.Tau * f * 2.76f / sr;
-                v = MathF.Sin((float)phase) + 0.35f * MathF.Sin((float)phase2) * MathF.Exp(-t / (decay * 0.3f));
+                phase2 += Math.Tau * f * 2.76 / sr;
+                if (phase2 > Math.Tau * 64) phase2 -= Math.Tau * 64;
+                partial *= partialFall;
+                v = MathF.Sin((float)phase) + 0.35f * MathF.Sin((float)phase2) * (float)partial;
             }
-            else v = Osc(wave, (float)(phase % (MathF.Tau * 1000)));
-            buf[idx] += v * env * tail * amp;
+            else v = Osc(wave, (float)phase);
+            buf[idx] += v * (float)env * tail * amp;
         }
     }
 

@@ -25,18 +25,17 @@ public static class DemoScene
         scaler.referenceResolution = MainScene.ReferenceResolution;
         scaler.Apply();
 
-        var title = Label(canvas, "Title", "Quorvin", new Vector2(0, 780), new Vector2(900, 150), 120, bold: true);
+        var title = Label(canvas, "Title", "Quorvin", new Vector2(0, 845), new Vector2(700, 140), 116, bold: true);
         title.shadowColor = new Color(0.1f, 0.05f, 0.3f, 0.45f);
         title.shadowOffset = new Vector2(0, -8);
-        Label(canvas, "Subtitle", "Fit the blocks, clear the lines!", new Vector2(0, 680), new Vector2(900, 70), 46).color = new Color(1, 1, 1, 0.85f);
 
         // score pill and gem counter
-        var score = Rect(canvas, "Score", new Vector2(-250, 560), new Vector2(420, 110));
+        var score = Rect(canvas, "Score", new Vector2(-250, 610), new Vector2(420, 110));
         Img(score, "pill", Color.FromHex("#FF8A3D"), ImageType.Sliced);
         Img(Rect(score, "Trophy", new Vector2(-140, 4), new Vector2(70, 70)), "icon_trophy", Color.white);
         Label(score, "Value", Locale.N0(12480), new Vector2(36, 4), new Vector2(280, 80), 58, bold: true);
 
-        var gems = Rect(canvas, "Gems", new Vector2(250, 560), new Vector2(420, 110));
+        var gems = Rect(canvas, "Gems", new Vector2(250, 610), new Vector2(420, 110));
         Img(gems, "pill", new Color(1, 1, 1, 0.16f), ImageType.Sliced);
         var gemIcon = Rect(gems, "Gem", new Vector2(-140, 4), new Vector2(92, 92));
         Img(gemIcon, "gem", Color.white);
@@ -54,7 +53,7 @@ public static class DemoScene
         // the board: a framed 8 × 8 grid with a few placed blocks
         const int n = 8;
         const float cell = 104;
-        var board = Rect(canvas, "Board", new Vector2(0, 20), new Vector2(n * cell + 40, n * cell + 40));
+        var board = Rect(canvas, "Board", new Vector2(0, -20), new Vector2(n * cell + 40, n * cell + 40));
         Img(board, "shadow", new Color(0, 0, 0, 0.6f), ImageType.Sliced);
         Img(Rect(board, "Frame", Vector2.Zero, new Vector2(n * cell + 40, n * cell + 40)), "board_frame", Color.FromHex("#24155C"), ImageType.Sliced);
         string[] pattern =
@@ -81,29 +80,29 @@ public static class DemoScene
         }
 
         // three shapes on offer
-        var slots = Rect(canvas, "Slots", new Vector2(0, -560), new Vector2(1000, 240));
+        var slots = Rect(canvas, "Slots", new Vector2(0, -590), new Vector2(1000, 240));
         Shape(slots, new Vector2(-330, 0), "orange", new[] { (0, 0), (1, 0), (2, 0), (1, 1) });
         Shape(slots, new Vector2(0, 0), "purple", new[] { (0, 0), (0, 1), (1, 1), (1, 0) });
         Shape(slots, new Vector2(330, 0), "teal", new[] { (0, 0), (1, 0), (2, 0), (2, 1), (2, 2) });
 
         // every colour in a strip
-        var strip = Rect(canvas, "Palette", new Vector2(0, -725), new Vector2(960, 80));
+        var strip = Rect(canvas, "Palette", new Vector2(0, -745), new Vector2(960, 80));
         for (int i = 0; i < Colours.Length; i++)
             Img(Rect(strip, Colours[i], new Vector2((i - 5.5f) * 78, 0), new Vector2(72, 72)), "block_" + Colours[i], Color.white);
 
         // timer (radial fill) and progress bar (horizontal fill)
-        var timer = Rect(canvas, "Timer", new Vector2(-400, -845), new Vector2(120, 120));
+        var timer = Rect(canvas, "Timer", new Vector2(-400, -860), new Vector2(120, 120));
         Img(timer, "circle", new Color(1, 1, 1, 0.15f));
         var radial = Img(Rect(timer, "Fill", Vector2.Zero, new Vector2(120, 120)), "ring", Color.FromHex("#3DDC97"), ImageType.Filled);
         radial.fillMethod = FillMethod.Radial360;
         Img(Rect(timer, "Icon", Vector2.Zero, new Vector2(64, 64)), "icon_clock", Color.white);
 
-        var bar = Rect(canvas, "Progress", new Vector2(-20, -845), new Vector2(560, 56));
+        var bar = Rect(canvas, "Progress", new Vector2(-20, -860), new Vector2(560, 56));
         Img(bar, "pill", new Color(0, 0, 0, 0.25f), ImageType.Sliced);
         var fill = Img(Rect(bar, "Fill", Vector2.Zero, new Vector2(540, 38)), "white", Color.FromHex("#FFD166"), ImageType.Filled);
         fill.fillMethod = FillMethod.Horizontal;
 
-        var stars = Rect(canvas, "Stars", new Vector2(380, -845), new Vector2(240, 100));
+        var stars = Rect(canvas, "Stars", new Vector2(380, -860), new Vector2(240, 100));
         for (int i = 0; i < 3; i++)
         {
             var s = Rect(stars, $"Star{i}", new Vector2((i - 1) * 76, 0), new Vector2(76, 76));
@@ -116,19 +115,19 @@ public static class DemoScene
         string[] tints = { "#6C63FF", "#3DDC97", "#FF8A3D", "#6C63FF", "#F481B4" };
         for (int i = 0; i < icons.Length; i++)
         {
-            var b = Rect(canvas, "Button" + i, new Vector2((i - 2) * 170, -330 - 90), new Vector2(130, 130));
+            var b = Rect(canvas, "Button" + i, new Vector2((i - 2) * 150, 730), new Vector2(110, 110));
             Img(b, "circle", Color.FromHex(tints[i]));
             b.AddComponent<Button>();
-            Img(Rect(b, "Icon", Vector2.Zero, new Vector2(76, 76)), icons[i], Color.white);
+            Img(Rect(b, "Icon", Vector2.Zero, new Vector2(64, 64)), icons[i], Color.white);
         }
 
         // a tip that fades in and out over a bomb
-        var tip = Rect(canvas, "Tip", new Vector2(0, 420), new Vector2(760, 120));
+        var tip = Rect(canvas, "Tip", new Vector2(0, 487), new Vector2(860, 110));
         var group = tip.AddComponent<CanvasGroup>();
         Img(tip, "panel", Color.white, ImageType.Sliced);
-        Img(Rect(tip, "Bomb", new Vector2(-300, 4), new Vector2(100, 100)), "bomb", Color.white);
-        Label(Rect(tip, "Count", new Vector2(-304, -8), new Vector2(60, 60)), "Text", "5", Vector2.Zero, new Vector2(60, 60), 40, bold: true);
-        var tipText = Label(tip, "Text", "Clear the bomb before it reaches zero!", new Vector2(50, 0), new Vector2(560, 100), 40);
+        Img(Rect(tip, "Bomb", new Vector2(-360, 4), new Vector2(96, 96)), "bomb", Color.white);
+        Label(tip, "Count", "5", new Vector2(-364, -8), new Vector2(60, 60), 40, bold: true);
+        var tipText = Label(tip, "Text", "Clear the bomb before it reaches zero!", new Vector2(50, 0), new Vector2(680, 90), 40);
         tipText.color = Color.FromHex("#2B2D42");
 
         canvas.AddComponent<DemoMotion>().Setup(radial, fill, group);
@@ -165,8 +164,7 @@ public static class DemoScene
 
     static Text Label(Node parent, string name, string text, Vector2 pos, Vector2 size, float fontSize, bool bold = false)
     {
-        var node = name == "Text" && parent is RectNode pr && pos == Vector2.Zero ? pr : Rect(parent, name, pos, size);
-        var t = node.AddComponent<Text>();
+        var t = Rect(parent, name, pos, size).AddComponent<Text>();
         t.text = text;
         t.fontSize = fontSize;
         t.bold = bold;

@@ -36,10 +36,14 @@ public sealed unsafe class FontFace : IDisposable
     /// <summary>Raylib's built-in font: always there, ASCII only.</summary>
     public static FontFace RaylibDefault()
     {
-        var f = new FontFace("raylib", null, 10, cp => cp < 128, raylibDefault: true);
-        f.font = Raylib.GetFontDefault();
-        f.IndexGlyphs();
-        return f;
+        return new FontFace("raylib", null, 10, cp => cp < 128, raylibDefault: true);
+    }
+
+    public void AttachDefaultFont()
+    {
+        if (!raylibDefault) return;
+        font = Raylib.GetFontDefault();
+        IndexGlyphs();
     }
 
     FontFace(string name, FontFile? file, int bakeSize, Func<int, bool> covers, bool raylibDefault) : this(name, file, bakeSize, covers)
@@ -66,10 +70,29 @@ public sealed unsafe class FontFace : IDisposable
 
     public bool Knows(int cp) => glyphIndex.ContainsKey(cp);
 
+    /// <summary>Glyphs rasterised off the window thread, waiting to be uploaded.</summary>
+    sealed class Baked
+    {
+        public GlyphInfo* glyphs;
+        public Rectangle* recs;
+        public int count, width, height, levels;
+        public byte[] pixels = Array.Empty<byte>();
+        public HashSet<int> wanted = new();
+    }
+
+    Baked? prepared;
+
     /// <summary>Bakes the atlas again with every requested character. Returns true when the atlas changed.</summary>
     public bool Reload()
     {
-        if (!dirty || file == null) return false;
+        Prepare();
+        return Apply();
+    }
+
+    /// <summary>Rasterises every requested character into a new atlas (CPU only, any thread).</summary>
+    public void Prepare()
+    {
+        if (!dirty || file == null || prepared != null) return;
         dirty = false;
         try
         {
@@ -79,32 +102,38 @@ public sealed unsafe class FontFace : IDisposable
         {
             foreach (var cp in requested) missing.Add(cp);
             requested.Clear();
-            return false;
+            return;
         }
-        var cps = new int[requested.Count + glyphIndex.Count];
-        int n = 0;
-        foreach (var cp in glyphIndex.Keys) cps[n++] = cp;
-        foreach (var cp in requested) if (!glyphIndex.ContainsKey(cp)) cps[n++] = cp;
-        var wanted = new HashSet<int>(cps.AsSpan(0, n).ToArray());
-        var loaded = Bake(data, cps, n);
+        var cps = new List<int>(glyphIndex.Keys);
+        foreach (var cp in requested) if (!glyphIndex.ContainsKey(cp)) cps.Add(cp);
         requested.Clear();
-        if (loaded == null)
-        {
-            foreach (var cp in wanted) if (!glyphIndex.ContainsKey(cp)) missing.Add(cp);
-            return false;
-        }
+        var b = Bake(data, cps.ToArray());
+        if (b == null) { foreach (var cp in cps) if (!glyphIndex.ContainsKey(cp)) missing.Add(cp); return; }
+        b.wanted = new HashSet<int>(cps);
+        prepared = b;
+    }
+
+    /// <summary>Uploads a prepared atlas (window thread). Returns true when the atlas changed.</summary>
+    public bool Apply()
+    {
+        var b = prepared;
+        if (b == null) return false;
+        prepared = null;
         if (ownsFont) Raylib.UnloadFont(font);
-        font = loaded.Value;
+        var tex = Rendering.TextureLibrary.Upload(b.pixels, b.width, b.height, b.levels);
+        font = new Font { BaseSize = bakeSize, GlyphCount = b.count, GlyphPadding = Padding, Texture = tex, Recs = b.recs, Glyphs = b.glyphs };
         ownsFont = true;
         IndexGlyphs();
-        foreach (var cp in wanted) if (!glyphIndex.ContainsKey(cp)) missing.Add(cp);
+        foreach (var cp in b.wanted) if (!glyphIndex.ContainsKey(cp)) missing.Add(cp);
         generation++;
         return true;
     }
 
-    Font? Bake(byte[] fileData, int[] cps, int count)
+    const int Padding = 6;
+
+    Baked? Bake(byte[] fileData, int[] cps)
     {
-        const int padding = 6;
+        int count = cps.Length;
         GlyphInfo* raw;
         fixed (byte* d = fileData)
         fixed (int* c = cps)
@@ -125,15 +154,15 @@ public sealed unsafe class FontFace : IDisposable
         if (kept == 0) { Raylib.MemFree(keep); return null; }
 
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(keep, &recs, kept, bakeSize, padding, 0);
+        var atlas = Raylib.GenImageFontAtlas(keep, &recs, kept, bakeSize, Padding, 0);
         Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(&atlas);
-        var tex = Raylib.LoadTextureFromImage(atlas);
+        var level0 = new byte[atlas.Width * atlas.Height * 4];
+        new ReadOnlySpan<byte>(atlas.Data, level0.Length).CopyTo(level0);
+        var (pixels, levels) = Rendering.MipChain.Build(level0, atlas.Width, atlas.Height);
+        var b = new Baked { glyphs = keep, recs = recs, count = kept, width = atlas.Width, height = atlas.Height, pixels = pixels, levels = levels };
         Raylib.UnloadImage(atlas);
-        Raylib.GenTextureMipmaps(&tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        return new Font { BaseSize = bakeSize, GlyphCount = kept, GlyphPadding = padding, Texture = tex, Recs = recs, Glyphs = keep };
+        return b;
     }
 
     void IndexGlyphs()
@@ -148,6 +177,13 @@ public sealed unsafe class FontFace : IDisposable
 
     public void Dispose()
     {
+        if (prepared != null)
+        {
+            for (int i = 0; i < prepared.count; i++) Raylib.UnloadImage(prepared.glyphs[i].Image);
+            Raylib.MemFree(prepared.glyphs);
+            Raylib.MemFree(prepared.recs);
+            prepared = null;
+        }
         if (ownsFont) Raylib.UnloadFont(font);
         ownsFont = false;
     }

@@ -54,7 +54,7 @@ public sealed class FontLibrary : IDisposable
         chinese = new FontFace("Chinese", found.chinese, ScriptBake, Cjk);
         hindi = new FontFace("Hindi", found.hindi, ScriptBake, Deva);
         hindiBold = new FontFace("HindiBold", found.hindiBold, ScriptBake, Deva);
-        fallback = FontFace.RaylibDefault();
+        fallback = FontFace.RaylibDefault();   // its font is attached once the window exists
         all = new[] { latin, latinBold, dejavu, dejavuBold, japanese, chinese, hindi, hindiBold, fallback };
 
         Chain(latin, dejavu, japanese, hindi);
@@ -70,7 +70,14 @@ public sealed class FontLibrary : IDisposable
         var initial = initialCodepoints as ICollection<int> ?? initialCodepoints.ToList();
         latin.Request(initial);
         latinBold.Request(initial);
-        ReloadPending();
+        Parallel.Invoke(latin.Prepare, latinBold.Prepare);
+    }
+
+    /// <summary>Uploads what was baked off the window thread; call once the window is open.</summary>
+    public void AttachToWindow()
+    {
+        fallback.AttachDefaultFont();
+        foreach (var f in all) f.Apply();
     }
 
     void Chain(FontFace primary, params FontFace[] rest)

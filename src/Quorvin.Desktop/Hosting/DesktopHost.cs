@@ -46,6 +46,7 @@ public sealed class DesktopHost : IDisposable
     int appliedFps = int.MinValue;
     bool open;
     Action<Image>? capture;
+    Task<Dictionary<string, float[]>>? pendingSounds;
 
     public Engine engine { get; private set; } = null!;
     public Viewport viewport { get; private set; }
@@ -57,6 +58,10 @@ public sealed class DesktopHost : IDisposable
     public double lastFrameWorkSeconds { get; private set; }
     public bool audioEnabled => audio.enabled;
     public FontLibrary? Fonts => fonts;
+    /// <summary>Seconds since the host's creation at which each start-up step finished.</summary>
+    public readonly List<(string step, double seconds)> startup = new();
+
+    void Mark(string step) => startup.Add((step, clock.Elapsed.TotalSeconds));
 
     public DesktopHost(DesktopHostOptions? options = null) { this.options = options ?? new DesktopHostOptions(); }
 
@@ -69,7 +74,7 @@ public sealed class DesktopHost : IDisposable
         // the art, the sounds and the font search are pure work: they run while the window opens
         var paintTask = Task.Run(() => TextureLibrary.PaintAll(assets.LoadSettings<SpriteCatalogue>("Sprites").sprites));
         var soundTask = options.withAudio ? Task.Run(() => RenderSounds(new AssetLibrary(contentRoot))) : null;
-        var fontTask = Task.Run(() => (FontChoices.Discover(), ContentCodepoints.Collect(contentRoot)));
+        var fontTask = Task.Run(() => new FontLibrary(FontChoices.Discover(), ContentCodepoints.Collect(contentRoot)));
 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (!options.uncapped) flags |= ConfigFlags.VSyncHint;
@@ -78,20 +83,28 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitWindow(options.width, options.height, options.title);
         if (!Raylib.IsWindowReady()) return false;
         open = true;
+        Mark("window");
         Raylib.SetWindowMinSize(options.minWidth, options.minHeight);
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not quit
 
         textures = new TextureLibrary();
-        textures.Upload(paintTask.GetAwaiter().GetResult());
-        var (choices, codepoints) = fontTask.GetAwaiter().GetResult();
-        fonts = new FontLibrary(choices, codepoints);
+        var painted = paintTask.GetAwaiter().GetResult();
+        Mark("art painted");
+        textures.Upload(painted);
+        Mark("art uploaded");
+        fonts = fontTask.GetAwaiter().GetResult();
+        Mark("fonts baked");
+        fonts.AttachToWindow();
+        Mark("fonts uploaded");
         textDrawer = new TextDrawer(fonts);
         renderer = new NodeRenderer(textures, textDrawer);
 
         if (soundTask != null)
         {
+            // the first frame does not wait for the synthesiser: the clips join as soon as they are ready
             audio = AudioOutput.Open();
-            audio.Load(soundTask.GetAwaiter().GetResult());
+            pendingSounds = soundTask;
+            Mark("audio device");
         }
 
         engine = new Engine(options.store?.Invoke() ?? DesktopStore.Open(), host: new DesktopServices(), assets: assets);
@@ -102,6 +115,7 @@ public sealed class DesktopHost : IDisposable
         if (options.boot != null) options.boot(engine);
         else engine.LoadSceneNow(MainScene.Name);
         input = new DesktopInput();
+        Mark("scene");
         return true;
     }
 
@@ -143,6 +157,11 @@ public sealed class DesktopHost : IDisposable
 
         float dt = engine.frameCount == 0 ? 1f / 60f : Raylib.GetFrameTime();
         engine.BeginFrame(dt);
+        if (pendingSounds is { IsCompleted: true })
+        {
+            if (pendingSounds.IsCompletedSuccessfully) audio.Load(pendingSounds.Result);
+            pendingSounds = null;
+        }
         audio.Update(engine);
 
         Raylib.BeginDrawing();

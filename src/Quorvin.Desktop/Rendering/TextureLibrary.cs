@@ -6,6 +6,9 @@ namespace Quorvin.Desktop.Rendering;
 /// <summary>One painted sprite on the GPU and how its pixels map to the sprite's authored size.</summary>
 public readonly record struct SpriteTexture(Texture2D texture, float pixelsPerSpritePixel);
 
+/// <summary>A painted sprite's premultiplied pixels, ready to upload.</summary>
+public sealed record PaintedSprite(SpriteRecipe recipe, int width, int height, byte[] pixels, int levels);
+
 /// <summary>
 /// Paints every sprite recipe at start-up (in parallel, pure C#) and uploads them as mipmapped, trilinear-filtered
 /// textures. Pixels are premultiplied by alpha, so filtering and mipmaps never darken soft edges.
@@ -17,34 +20,42 @@ public sealed class TextureLibrary : IDisposable
     public int Count => byName.Count;
 
     /// <summary>Paints the recipes on worker threads; the result is uploaded with <see cref="Upload"/> on the window thread.</summary>
-    public static (SpriteRecipe recipe, PixelCanvas canvas)[] PaintAll(IReadOnlyList<SpriteRecipe> recipes)
+    public static PaintedSprite[] PaintAll(IReadOnlyList<SpriteRecipe> recipes)
     {
-        var result = new (SpriteRecipe, PixelCanvas)[recipes.Count];
-        Parallel.For(0, recipes.Count, i => result[i] = (recipes[i], SpritePainter.Paint(recipes[i])));
+        var result = new PaintedSprite[recipes.Count];
+        Parallel.For(0, recipes.Count, i =>
+        {
+            var c = SpritePainter.Paint(recipes[i]);
+            var pixels = c.ToPremultipliedBytes();
+            // tiny sprites (the flat white) stay single-level so they never blur
+            var (data, levels) = c.width > 4 && c.height > 4 ? MipChain.Build(pixels, c.width, c.height) : (pixels, 1);
+            result[i] = new PaintedSprite(recipes[i], c.width, c.height, data, levels);
+        });
         return result;
     }
 
-    public unsafe void Upload((SpriteRecipe recipe, PixelCanvas canvas)[] painted)
+    public unsafe void Upload(PaintedSprite[] painted)
     {
-        foreach (var (recipe, canvas) in painted)
+        foreach (var (recipe, width, height, bytes, levels) in painted)
         {
-            var bytes = canvas.ToPremultipliedBytes();
-            Texture2D tex;
-            fixed (byte* data = bytes)
-            {
-                var img = new Image { Data = data, Width = canvas.width, Height = canvas.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                tex = Raylib.LoadTextureFromImage(img);
-            }
-            if (canvas.width > 4 && canvas.height > 4)
-            {
-                Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            }
-            else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            var tex = Upload(bytes, width, height, levels);
             if (byName.TryGetValue(recipe.name, out var old)) Raylib.UnloadTexture(old.texture);
-            byName[recipe.name] = new SpriteTexture(tex, canvas.width / (float)Math.Max(1, recipe.width));
+            byName[recipe.name] = new SpriteTexture(tex, width / (float)Math.Max(1, recipe.width));
         }
+    }
+
+    /// <summary>Uploads premultiplied RGBA pixels with their mip levels; trilinear filtering when there are levels.</summary>
+    public static unsafe Texture2D Upload(byte[] pixels, int width, int height, int levels)
+    {
+        Texture2D tex;
+        fixed (byte* data = pixels)
+        {
+            var img = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
     }
 
     public bool TryGet(string name, out SpriteTexture texture) => byName.TryGetValue(name, out texture);
