@@ -94,44 +94,56 @@ public static class ImageDrawer
 
     static void Radial(uint tex, in Matrix3x2 m, Platform.Rect r, FillMethod method, int origin, bool clockwise, float fill, Tint tint)
     {
+        Span<Vector2> fan = stackalloc Vector2[MaxFanPoints];
+        int n = RadialFan(r, method, origin, clockwise, fill, fan);
+        if (n < 3) return;
+        var c = fan[0];
+        var uc = Uv(r, c);
+        for (int i = 2; i < n; i++)
+            Quads.Triangle(tex, m, c, uc, fan[i - 1], Uv(r, fan[i - 1]), fan[i], Uv(r, fan[i]), tint);
+    }
+
+    public const int MaxFanPoints = 10;
+
+    /// <summary>
+    /// The visible part of a radial fill as a fan: the turning centre first, then the rim points in sweep order.
+    /// The rim follows the rectangle's edges, so every corner inside the sweep is a fan point. Returns the point count.
+    /// </summary>
+    public static int RadialFan(Platform.Rect r, FillMethod method, int origin, bool clockwise, float fill, Span<Vector2> points)
+    {
+        fill = Math.Clamp(fill, 0f, 1f);
+        if (fill <= 0 || points.Length < MaxFanPoints) return 0;
         var (c, a0, sweep) = RadialSetup(r, method, origin);
         // clockwise turns towards smaller angles in a y-up space; counter-clockwise starts at the far end of the same sweep
         float dir = -1f;
         if (!clockwise) { a0 -= sweep; dir = 1f; }
         float a1 = a0 + dir * sweep * fill;
-        float lo = MathF.Min(a0, a1), hi = MathF.Max(a0, a1);
 
-        // the fan's rim follows the rectangle's edges: corners inside the sweep become fan points
-        Span<float> angles = stackalloc float[8];
-        int n = 0;
-        angles[n++] = lo;
-        Span<Vector2> corners = stackalloc Vector2[4] { new(r.x, r.y), new(r.xMax, r.y), new(r.xMax, r.yMax), new(r.x, r.yMax) };
-        Span<float> cornerAngles = stackalloc float[8];
+        Span<float> corners = stackalloc float[8];
         int cn = 0;
+        float lo = MathF.Min(a0, a1), hi = MathF.Max(a0, a1);
         for (int i = 0; i < 4; i++)
         {
-            var d = corners[i] - c;
+            var corner = new Vector2((i & 1) == 0 ? r.x : r.xMax, (i & 2) == 0 ? r.y : r.yMax);
+            var d = corner - c;
             if (d.LengthSquared() < 1e-6f) continue;
             float a = MathF.Atan2(d.Y, d.X);
             // the same corner may lie inside the sweep one turn up or down
             for (int k = -2; k <= 2; k++)
             {
                 float ak = a + k * 2 * MathF.PI;
-                if (ak > lo && ak < hi && cn < cornerAngles.Length) cornerAngles[cn++] = ak;
+                if (ak > lo + 1e-5f && ak < hi - 1e-5f && cn < corners.Length) corners[cn++] = ak;
             }
         }
-        cornerAngles[..cn].Sort();
-        for (int i = 0; i < cn && n < angles.Length - 1; i++) angles[n++] = cornerAngles[i];
-        angles[n++] = hi;
+        corners[..cn].Sort();
+        if (dir < 0) corners[..cn].Reverse();
 
-        var uc = Uv(r, c);
-        var prev = Rim(r, c, angles[0]);
-        for (int i = 1; i < n; i++)
-        {
-            var next = Rim(r, c, angles[i]);
-            Quads.Triangle(tex, m, c, uc, prev, Uv(r, prev), next, Uv(r, next), tint);
-            prev = next;
-        }
+        int n = 0;
+        points[n++] = c;
+        points[n++] = Rim(r, c, a0);
+        for (int i = 0; i < cn; i++) points[n++] = Rim(r, c, corners[i]);
+        points[n++] = Rim(r, c, a1);
+        return n;
     }
 
     static Vector2 Uv(Platform.Rect r, Vector2 p) =>
