@@ -10,10 +10,11 @@ using Raylib_cs;
 //   --size WxH   window size (default 540x960)      --frames N    frames to run (default 300)
 //   --shot PATH  save the last frame as PNG           --uncapped    no frame cap (for measuring)
 //   --main       boot the game's main scene instead of the demo        --sheet   every sprite in a grid
+//   --fixed-step advance the game 1/60 s per frame, for repeatable screenshots
 var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
 int width = 540, height = 960, frames = 300;
 string? shot = null;
-bool uncapped = false, main = false, sheet = false;
+bool uncapped = false, main = false, sheet = false, fixedStep = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -25,13 +26,14 @@ for (int i = 0; i < args.Length; i++)
         case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--shot": shot = Path.GetFullPath(args[++i]); break;
         case "--uncapped": uncapped = true; break;
+        case "--fixed-step": fixedStep = true; break;
         case "--main": main = true; break;
         case "--sheet": sheet = true; break;
         default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 64;
     }
 }
 
-var options = new DesktopHostOptions { width = width, height = height, uncapped = uncapped };
+var options = new DesktopHostOptions { width = width, height = height, uncapped = uncapped, fixedStep = fixedStep ? 1f / 60f : 0f };
 if (sheet) options.boot = e => { e.RegisterScene("Sheet", SheetScene.Build); e.LoadSceneNow("Sheet"); };
 else if (!main) options.boot = e => { DemoScene.Install(e); e.LoadSceneNow(DemoScene.Name); };
 using var host = new DesktopHost(options);

@@ -83,7 +83,7 @@ public static class DemoScene
         var slots = Rect(canvas, "Slots", new Vector2(0, -590), new Vector2(1000, 240));
         Shape(slots, new Vector2(-330, 0), "orange", new[] { (0, 0), (1, 0), (2, 0), (1, 1) });
         Shape(slots, new Vector2(0, 0), "purple", new[] { (0, 0), (0, 1), (1, 1), (1, 0) });
-        Shape(slots, new Vector2(330, 0), "teal", new[] { (0, 0), (1, 0), (2, 0), (2, 1), (2, 2) });
+        Shape(slots, new Vector2(330, 0), "teal", new[] { (0, 0), (1, 0), (2, 0), (2, 1) });
 
         // every colour in a strip
         var strip = Rect(canvas, "Palette", new Vector2(0, -745), new Vector2(960, 80));
@@ -188,8 +188,8 @@ public sealed class DemoMotion : Component
     protected override void Update()
     {
         float t = Time.time;
-        if (radial != null) radial.fillAmount = 1f - (t / 6f % 1f);
-        if (bar != null) bar.fillAmount = 0.15f + 0.85f * (0.5f + 0.5f * MathF.Sin(t * 0.9f));
+        if (radial != null) radial.fillAmount = 1f - (t / 8f % 1f);
+        if (bar != null) bar.fillAmount = 0.15f + 0.85f * (0.5f + 0.5f * MathF.Cos(t * 0.9f));
         if (tip != null) tip.alpha = Math.Clamp(0.5f + 0.9f * MathF.Sin(t * 1.3f), 0f, 1f);
     }
 }

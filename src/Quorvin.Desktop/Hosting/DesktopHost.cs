@@ -25,6 +25,8 @@ public sealed class DesktopHostOptions
     public bool uncapped;
     public bool withAudio = true;
     public string? contentRoot;
+    /// <summary>Steps the engine by this many seconds every frame instead of the measured frame time (for repeatable pictures).</summary>
+    public float fixedStep;
 }
 
 /// <summary>
@@ -91,6 +93,7 @@ public sealed class DesktopHost : IDisposable
         var painted = paintTask.GetAwaiter().GetResult();
         Mark("art painted");
         textures.Upload(painted);
+        SetIcon(painted);
         Mark("art uploaded");
         fonts = fontTask.GetAwaiter().GetResult();
         Mark("fonts baked");
@@ -117,6 +120,21 @@ public sealed class DesktopHost : IDisposable
         input = new DesktopInput();
         Mark("scene");
         return true;
+    }
+
+    // the window's icon: one of the game's own blocks
+    static unsafe void SetIcon(PaintedSprite[] painted)
+    {
+        foreach (var p in painted)
+        {
+            if (p.recipe.kind != "block") continue;
+            fixed (byte* data = p.pixels)
+            {
+                var img = new Image { Data = data, Width = p.width, Height = p.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                Raylib.SetWindowIcon(img);
+            }
+            return;
+        }
     }
 
     static Dictionary<string, float[]> RenderSounds(AssetLibrary assets)
@@ -155,7 +173,7 @@ public sealed class DesktopHost : IDisposable
         engine.screen.SetSize(viewport.width, viewport.height);
         input!.Feed(engine, viewport);
 
-        float dt = engine.frameCount == 0 ? 1f / 60f : Raylib.GetFrameTime();
+        float dt = options.fixedStep > 0 ? options.fixedStep : engine.frameCount == 0 ? 1f / 60f : Raylib.GetFrameTime();
         engine.BeginFrame(dt);
         if (pendingSounds is { IsCompleted: true })
         {

@@ -10,7 +10,7 @@ public readonly record struct SpriteTexture(Texture2D texture, float pixelsPerSp
 public sealed record PaintedSprite(SpriteRecipe recipe, int width, int height, byte[] pixels, int levels);
 
 /// <summary>
-/// Paints every sprite recipe at start-up (in parallel, pure C#) and uploads them as mipmapped, trilinear-filtered
+/// Paints every sprite recipe at start-up (in parallel, pure C#) and uploads them as mipmapped, bilinear-filtered
 /// textures. Pixels are premultiplied by alpha, so filtering and mipmaps never darken soft edges.
 /// </summary>
 public sealed class TextureLibrary : IDisposable
@@ -44,7 +44,7 @@ public sealed class TextureLibrary : IDisposable
         }
     }
 
-    /// <summary>Uploads premultiplied RGBA pixels with their mip levels; trilinear filtering when there are levels.</summary>
+    /// <summary>Uploads premultiplied RGBA pixels with their mip levels.</summary>
     public static unsafe Texture2D Upload(byte[] pixels, int width, int height, int levels)
     {
         Texture2D tex;
@@ -53,7 +53,8 @@ public sealed class TextureLibrary : IDisposable
             var img = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(img);
         }
-        Raylib.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        // bilinear within a level, nearest level between: crisp, and cheap even on a software renderer
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }
