@@ -38,6 +38,15 @@ public sealed class TestDriver : IDisposable
         return this;
     }
 
+    /// <summary>Boots the real game: registers its assets and scenes and loads the main scene at once.</summary>
+    public TestDriver BootGame()
+    {
+        Engine.Current = engine;
+        MainScene.Install(engine);
+        engine.LoadSceneNow(MainScene.Name);
+        return this;
+    }
+
     /// <summary>Builds nodes in the running engine at once (a scene without a name).</summary>
     public TestDriver Build(Action<Engine> build)
     {
@@ -48,6 +57,7 @@ public sealed class TestDriver : IDisposable
 
     public float time => engine.time.time;
 
+    /// <summary>Runs one frame of <see cref="frameTime"/> seconds.</summary>
     public void Frame() => engine.Step(frameTime);
 
     public void Frames(int n)
@@ -93,13 +103,19 @@ public sealed class TestDriver : IDisposable
         PointerUp();
     }
 
+    /// <summary>The world point at the centre of a node's rectangle (its position for a plain node).</summary>
+    public static Vector2 WorldCenter(Node node) =>
+        node is RectNode r ? node.TransformPoint(r.rect.center) : new Vector2(node.position.X, node.position.Y);
+
     /// <summary>Clicks the centre of a node's rectangle.</summary>
     public void Click(Node node)
     {
-        var p = node is RectNode r ? node.TransformPoint(r.rect.center) : new Vector2(node.position.X, node.position.Y);
-        PointerDown(p);
+        PointerDown(WorldCenter(node));
         PointerUp();
     }
+
+    /// <summary>Drags from the centre of a node to a world point.</summary>
+    public void Drag(Node from, Vector2 toWorld, int steps = 8) => Drag(WorldCenter(from), toWorld, steps);
 
     public void Click(string nameOrPath) => Click(Find(nameOrPath));
 
@@ -127,6 +143,8 @@ public sealed class TestDriver : IDisposable
     public string GetString(string key, string d = "") => store.GetString(key, d);
     public void SetInt(string key, int v) => store.SetInt(key, v);
     public void SetString(string key, string v) => store.SetString(key, v);
+    public bool HasKey(string key) => store.HasKey(key);
+    public void DeleteKey(string key) => store.DeleteKey(key);
 
     public void Dispose()
     {

@@ -33,7 +33,12 @@ for (int i = 0; i < args.Length; i++)
     }
 }
 
-var options = new DesktopHostOptions { width = width, height = height, uncapped = uncapped, fixedStep = fixedStep ? 1f / 60f : 0f };
+// the smoke test never touches the player's saved preferences
+var options = new DesktopHostOptions
+{
+    width = width, height = height, uncapped = uncapped, fixedStep = fixedStep ? 1f / 60f : 0f,
+    store = () => new Quorvin.Platform.MemoryPreferenceStore(),
+};
 if (sheet) options.boot = e => { e.RegisterScene("Sheet", SheetScene.Build); e.LoadSceneNow("Sheet"); };
 else if (!main) options.boot = e => { DemoScene.Install(e); e.LoadSceneNow(DemoScene.Name); };
 using var host = new DesktopHost(options);
@@ -54,6 +59,9 @@ for (int f = 0; f < frames; f++)
     work += host.lastFrameWorkSeconds;
     measured++;
 }
+if (Environment.GetEnvironmentVariable("QUORVIN_DUMP") == "1")
+    foreach (var img in host.engine.FindObjectsOfType<Quorvin.Platform.Image>())
+        if (img.enabled && img.gameObject.ActiveInHierarchy && img.gameObject.Path.Contains("block-00")) Console.WriteLine($"{img.gameObject.Path} sprite={img.sprite?.name} color={img.color} rect={((Quorvin.Platform.RectNode)img.gameObject).rect.width}");
 double seconds = wall.Elapsed.TotalSeconds;
 cpu.Refresh();
 double fps = measured / seconds;

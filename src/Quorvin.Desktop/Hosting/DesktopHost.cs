@@ -244,6 +244,11 @@ public sealed class DesktopHost : IDisposable
     {
         if (!open) return;
         open = false;
+        if (engine is { } e)
+        {
+            if (!e.hasQuit) e.Quit();
+            (e.prefs as IDisposable)?.Dispose();
+        }
         audio.Dispose();
         fonts?.Dispose();
         textures?.Dispose();

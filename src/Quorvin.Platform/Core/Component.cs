@@ -56,6 +56,9 @@ public abstract class Component
         }
     }
 
+    /// <summary>A copy made by <see cref="Node.Instantiate{T}(T, Node?)"/> starts enabled or disabled like its original.</summary>
+    internal void CopyEnabledFrom(Component original) => enabledSelf = original.enabledSelf;
+
     /// <summary>Enabled and on a node that is active in the hierarchy.</summary>
     public bool isActiveAndEnabled => enabledSelf && node.ActiveInHierarchy && !destroyed;
 
@@ -169,7 +172,7 @@ static class MethodBinder
     }
 }
 
-/// <summary>Helpers shared by game code for reading vectors the way the spec writes them.</summary>
+/// <summary>Helpers shared by game code for reading vectors.</summary>
 public static class VectorExtensions
 {
     public static Vector2 XY(this Vector3 v) => new(v.X, v.Y);
