@@ -51,17 +51,20 @@ double work = 0;
 int warmup = Math.Min(30, frames / 5), measured = 0;
 double variance = -1;
 TimeSpan cpuAtWarm = cpuStart;
+long allocatedAtWarm = 0;
+int allocFrames = 0;
 for (int f = 0; f < frames; f++)
 {
     if (f == warmup) { wall.Restart(); cpu.Refresh(); cpuAtWarm = cpu.TotalProcessorTime; work = 0; measured = 0; }
+    // allocations are counted over the second half, after one-off work such as the sounds joining
+    if (f == frames / 2) { allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread(); allocFrames = 0; }
+    allocFrames++;
     if (f == frames - 1) host.CaptureNextFrame(img => variance = Check(img, shot));
     if (!host.Frame()) { Console.Error.WriteLine("FAIL: the window closed early"); return 2; }
     work += host.lastFrameWorkSeconds;
     measured++;
 }
-if (Environment.GetEnvironmentVariable("QUORVIN_DUMP") == "1")
-    foreach (var img in host.engine.FindObjectsOfType<Quorvin.Platform.Image>())
-        if (img.enabled && img.gameObject.ActiveInHierarchy && img.gameObject.Path.Contains("block-00")) Console.WriteLine($"{img.gameObject.Path} sprite={img.sprite?.name} color={img.color} rect={((Quorvin.Platform.RectNode)img.gameObject).rect.width}");
+double allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)Math.Max(1, allocFrames);
 double seconds = wall.Elapsed.TotalSeconds;
 cpu.Refresh();
 double fps = measured / seconds;
@@ -69,7 +72,8 @@ double cpuMs = (cpu.TotalProcessorTime - cpuAtWarm).TotalMilliseconds / measured
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"window {width}x{height}, viewport {host.viewport.width}x{host.viewport.height}, {measured} frames, {fps:0.0} fps, " +
     $"host work {work / measured * 1000:0.00} ms/frame, process CPU {cpuMs:0.00} ms/frame, first frame {host.firstFrameSeconds:0.000} s after host start " +
-    $"({(host.firstFrameTimestampUtc - processStart).TotalSeconds:0.000} s after process start), audio {(host.audioEnabled ? "on" : "silent")}, pixel variance {variance:0.0}"));
+    $"({(host.firstFrameTimestampUtc - processStart).TotalSeconds:0.000} s after process start), audio {(host.audioEnabled ? "on" : "silent")}, pixel variance {variance:0.0}, " +
+    $"allocated {allocatedPerFrame:0} B/frame on the window thread"));
 
 Console.WriteLine("start-up: " + string.Join(", ", host.startup.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.step} {s.seconds:0.000} s"))));
 if (variance < 0) { Console.Error.WriteLine("FAIL: no frame was read back"); return 3; }

@@ -130,7 +130,13 @@ public static class DemoScene
         var tipText = Label(tip, "Text", "Clear the bomb before it reaches zero!", new Vector2(50, 0), new Vector2(680, 90), 40);
         tipText.color = Color.FromHex("#2B2D42");
 
-        canvas.AddComponent<DemoMotion>().Setup(radial, fill, group);
+        // the music loops quietly and a click sounds now and then, so the audio path runs too
+        var music = canvas.AddComponent<AudioSource>();
+        music.clip = Resources.LoadClip("music");
+        music.loop = true;
+        music.volume = 0.6f;
+        music.Play();
+        canvas.AddComponent<DemoMotion>().Setup(radial, fill, group, music);
     }
 
     static void Shape(RectNode parent, Vector2 at, string colour, (int x, int y)[] cells)
@@ -179,10 +185,14 @@ public sealed class DemoMotion : Component
 {
     Image? radial, bar;
     CanvasGroup? tip;
+    AudioSource? audio;
+    AudioClip? click;
+    float nextClick = 1f;
 
-    public void Setup(Image radialFill, Image barFill, CanvasGroup tipGroup)
+    public void Setup(Image radialFill, Image barFill, CanvasGroup tipGroup, AudioSource source)
     {
-        radial = radialFill; bar = barFill; tip = tipGroup;
+        radial = radialFill; bar = barFill; tip = tipGroup; audio = source;
+        click = Resources.LoadClip("click");
     }
 
     protected override void Update()
@@ -191,5 +201,10 @@ public sealed class DemoMotion : Component
         if (radial != null) radial.fillAmount = 1f - (t / 8f % 1f);
         if (bar != null) bar.fillAmount = 0.15f + 0.85f * (0.5f + 0.5f * MathF.Cos(t * 0.9f));
         if (tip != null) tip.alpha = Math.Clamp(0.5f + 0.9f * MathF.Sin(t * 1.3f), 0f, 1f);
+        if (t >= nextClick && audio != null)
+        {
+            audio.PlayOneShot(click, 0.8f);
+            nextClick = t + 1.5f;
+        }
     }
 }
