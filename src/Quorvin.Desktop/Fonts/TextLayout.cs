@@ -15,6 +15,8 @@ public sealed class TextLayout
     public float size { get; private set; }
     public float lineHeightEm { get; private set; } = 1.15f;
     public FontFace primary { get; private set; } = null!;
+    /// <summary>The characters in the order they are drawn (equal to the text except for Devanagari vowel signs).</summary>
+    public string displayText { get; private set; } = "";
 
     string? text;
     string? fontName;
@@ -34,7 +36,8 @@ public sealed class TextLayout
         text = t.text; fontName = t.font; bold = t.bold; autoSize = t.autoSize; fontSize = t.fontSize;
         width = w; height = h; lineSpacing = t.lineSpacing; stamp = fontStamp; primary = face;
         lineHeightEm = 1.15f * (t.lineSpacing <= 0 ? 1f : t.lineSpacing);
-        Fit(t.text ?? "", t.fontSize, w, h, t.autoSize, advance);
+        displayText = Devanagari.ToDisplayOrder(t.text ?? "");
+        Fit(displayText, t.fontSize, w, h, t.autoSize, advance);
     }
 
     /// <summary>Wraps at the width and, when <paramref name="shrink"/> is set, lowers the size until the lines fit the box.</summary>

@@ -62,7 +62,7 @@ public sealed class TextDrawer
     void Pass(Text t, TextLayout layout, in Matrix3x2 m, Platform.Rect r, Tint tint, Vector2 offset)
     {
         if (!tint.IsVisible) return;
-        var s = t.text;
+        var s = layout.displayText;
         float size = layout.size;
         float blockH = layout.HeightEm * size;
         float lineStep = layout.lineHeightEm * size;

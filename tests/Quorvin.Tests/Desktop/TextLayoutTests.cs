@@ -57,3 +57,14 @@ public class TextLayoutTests
         Assert.Equal(80, size);
     }
 }
+
+public class DevanagariTests
+{
+    [Theory]
+    [InlineData("हिन्दी", "िहन्दी")]          // the short i goes before its consonant
+    [InlineData("स्थिति", "िस्थित")]           // a conjunct moves as one cluster
+    [InlineData("खेल", "खेल")]                // other vowel signs stay
+    [InlineData("Classic", "Classic")]
+    public void The_short_i_sign_is_drawn_before_its_consonant_cluster(string text, string display) =>
+        Assert.Equal(display, Devanagari.ToDisplayOrder(text));
+}
