@@ -186,7 +186,7 @@ public static class SpritePainter
         {
             float t = Math.Clamp(Vector2.Distance(p, centre) / rad, 0f, 1f);
             // a soft bloom: bright core, long gentle tail, zero at the edge
-            float a = MathF.Exp(-4.5f * t * t) * (1 - t * t);
+            float a = MathF.Pow(1 - Sdf.Smooth(0, 1, t), 1.3f);
             return WithAlpha(col, a);
         });
     }

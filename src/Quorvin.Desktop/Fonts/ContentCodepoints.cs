@@ -64,6 +64,10 @@ public static class ContentCodepoints
         return c;
     }
 
+    /// <summary>A mark drawn over or under the character before it (accents, Devanagari vowel signs and virama).</summary>
+    public static bool IsNonSpacingMark(int cp) =>
+        cp >= 0x300 && cp <= 0xFFFF && System.Globalization.CharUnicodeInfo.GetUnicodeCategory((char)cp) == System.Globalization.UnicodeCategory.NonSpacingMark;
+
     public static bool IsCjk(int cp) =>
         cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FFFF;
 

@@ -29,6 +29,7 @@ public sealed class TextDrawer
 
     float AdvanceOf(int cp)
     {
+        if (ContentCodepoints.IsNonSpacingMark(cp)) return 0;   // marks sit on the character before them
         if (!fonts.Resolve(measuring!, cp, out var face, out var i)) return 0;
         var g = face.Glyph(i);
         float adv = g.AdvanceX != 0 ? g.AdvanceX : face.Rec(i).Width;
@@ -86,6 +87,7 @@ public sealed class TextDrawer
                 _ => r.center.X - lw / 2,
             } + offset.X;
             float lineTop = top - li * lineStep;
+            float prevStart = x, prevAdv = 0;
             for (int i = line.start; i < line.end; i++)
             {
                 int cp = ContentCodepoints.Next(s, ref i);
@@ -93,12 +95,14 @@ public sealed class TextDrawer
                 var g = face.Glyph(gi);
                 var rec = face.Rec(gi);
                 float k = size / face.bakeSize;
-                float adv = (g.AdvanceX != 0 ? g.AdvanceX : rec.Width) * k;
+                bool mark = ContentCodepoints.IsNonSpacingMark(cp);
+                float adv = mark ? 0 : (g.AdvanceX != 0 ? g.AdvanceX : rec.Width) * k;
                 if (cp != ' ' && rec.Width > 0)
                 {
                     var tex = face.font.Texture;
                     float pad = face.font.GlyphPadding;
-                    float x0 = x + (g.OffsetX - pad) * k;
+                    // without a shaping engine a mark is centred over the character before it
+                    float x0 = mark ? prevStart + (prevAdv - rec.Width * k) / 2 - pad * k : x + (g.OffsetX - pad) * k;
                     float y1 = lineTop - (g.OffsetY - pad) * k;
                     float x1 = x0 + (rec.Width + 2 * pad) * k;
                     float y0 = y1 - (rec.Height + 2 * pad) * k;
@@ -106,6 +110,7 @@ public sealed class TextDrawer
                     Quads.Rect((uint)tex.Id, m, x0, y0, x1, y1,
                                (rec.X - pad) * iw, (rec.Y - pad) * ih, (rec.X + rec.Width + pad) * iw, (rec.Y + rec.Height + pad) * ih, tint);
                 }
+                if (!mark) { prevStart = x; prevAdv = adv; }
                 x += adv;
             }
         }
