@@ -55,6 +55,7 @@ public sealed unsafe class FontFace : IDisposable
 
     public void Request(IEnumerable<int> codepoints)
     {
+        if (file == null) return;
         foreach (var cp in codepoints)
             if (covers(cp) && !glyphIndex.ContainsKey(cp) && !missing.Contains(cp) && requested.Add(cp)) dirty = true;
     }
@@ -92,8 +93,9 @@ public sealed unsafe class FontFace : IDisposable
     /// <summary>Rasterises every requested character into a new atlas (CPU only, any thread).</summary>
     public void Prepare()
     {
-        if (!dirty || file == null || prepared != null) return;
+        if (!dirty || prepared != null) return;
         dirty = false;
+        if (file == null) return;
         try
         {
             data ??= OpenTypeCollection.Extract(File.ReadAllBytes(file.Value.path), file.Value.index);

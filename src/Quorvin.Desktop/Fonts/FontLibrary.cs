@@ -95,11 +95,13 @@ public sealed class FontLibrary : IDisposable
     public FontFace Primary(string? fontName, bool bold)
     {
         var n = fontName ?? "";
-        if (n.Contains("Japanese", StringComparison.OrdinalIgnoreCase)) return japanese.available ? japanese : bold ? latinBold : latin;
-        if (n.Contains("Chinese", StringComparison.OrdinalIgnoreCase)) return chinese.available ? chinese : bold ? latinBold : latin;
-        if (n.Contains("Hindi", StringComparison.OrdinalIgnoreCase)) return (bold ? hindiBold : hindi).available ? (bold ? hindiBold : hindi) : latin;
-        if (bold || n.Contains("Bold", StringComparison.OrdinalIgnoreCase)) return latinBold.available ? latinBold : latin.available ? latin : fallback;
-        return latin.available ? latin : fallback;
+        var latinFace = bold && latinBold.available ? latinBold : latin.available ? latin : fallback;
+        if (n.Contains("Japanese", StringComparison.OrdinalIgnoreCase)) return japanese.available ? japanese : latinFace;
+        if (n.Contains("Chinese", StringComparison.OrdinalIgnoreCase)) return chinese.available ? chinese : latinFace;
+        if (n.Contains("Hindi", StringComparison.OrdinalIgnoreCase))
+            return bold && hindiBold.available ? hindiBold : hindi.available ? hindi : latinFace;
+        if (n.Contains("Bold", StringComparison.OrdinalIgnoreCase) && latinBold.available) return latinBold;
+        return latinFace;
     }
 
     /// <summary>Finds the first face in the chain that has the glyph baked. The first face that could have it but has

@@ -101,3 +101,46 @@ public class FontFileTests
         finally { dir.Delete(true); }
     }
 }
+
+public class FontFallbackTests
+{
+    [Fact]
+    public void A_missing_font_file_leaves_the_text_to_the_next_face_instead_of_failing()
+    {
+        var gone = new FontFile("/nonexistent/Quicksand.ttf", 0, "Quicksand");
+        var choices = FontChoices.None with { latin = gone, latinBold = gone };
+        using var fonts = new FontLibrary(choices, ContentCodepoints.Base());
+
+        var primary = fonts.Primary("Default", bold: false);
+        Assert.Equal("Default", primary.name);
+        // the file could not be read while baking at start, so every character is known to be absent from it
+        Assert.Equal(GlyphLookup.Absent, primary.Lookup('A', out _));
+        Assert.False(fonts.HasPending);
+        Assert.False(fonts.Resolve(primary, 'A', out _, out _));
+    }
+
+    [Fact]
+    public void Characters_are_asked_of_the_first_face_that_may_have_them_and_baked_between_frames()
+    {
+        var gone = new FontFile("/nonexistent/NotoSansCJK.ttc", 0, "Noto Sans CJK JP");
+        using var fonts = new FontLibrary(FontChoices.None with { japanese = gone }, ContentCodepoints.Base());
+        var japanese = fonts.Primary("Japanese", false);
+        Assert.Equal("Japanese", japanese.name);
+
+        Assert.False(fonts.Resolve(japanese, 'ゲ', out _, out _));
+        Assert.True(fonts.HasPending);                       // nothing is loaded inside the frame
+        Assert.False(fonts.ReloadPending());                 // the file is unreadable: no atlas, no crash
+        Assert.Equal(GlyphLookup.Absent, japanese.Lookup('ゲ', out _));
+        Assert.False(fonts.HasPending);                      // and it is not asked for again every frame
+    }
+
+    [Theory]
+    [InlineData("Default", false, "raylib")]
+    [InlineData("Bold", false, "raylib")]
+    [InlineData("Hindi", true, "raylib")]
+    public void Without_any_system_font_every_name_falls_back_to_the_built_in_font(string name, bool bold, string face)
+    {
+        using var fonts = new FontLibrary(FontChoices.None, ContentCodepoints.Base());
+        Assert.Equal(face, fonts.Primary(name, bold).name);
+    }
+}
