@@ -55,7 +55,7 @@ public static class DemoScene
         const float cell = 104;
         var board = Rect(canvas, "Board", new Vector2(0, -20), new Vector2(n * cell + 40, n * cell + 40));
         Img(board, "shadow", new Color(0, 0, 0, 0.6f), ImageType.Sliced);
-        Img(Rect(board, "Frame", Vector2.Zero, new Vector2(n * cell + 40, n * cell + 40)), "board_frame", Color.FromHex("#24155C"), ImageType.Sliced);
+        Img(Rect(board, "Frame", Vector2.Zero, new Vector2(n * cell + 40, n * cell + 40)), "board_frame", Color.white, ImageType.Sliced);
         string[] pattern =
         {
             "........",
