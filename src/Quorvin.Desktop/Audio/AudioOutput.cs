@@ -23,9 +23,7 @@ public sealed unsafe class AudioOutput : IDisposable
 
     sealed class SourceState
     {
-        public AudioClip? clip;
-        public int playVersion = -1;
-        public bool playing, paused, looping;
+        public readonly SourceFollower follow = new();
         public float volume = -1;
         public Sound voice;
         public Music music;
@@ -94,7 +92,7 @@ public sealed unsafe class AudioOutput : IDisposable
         if (engine.isPaused != allPaused)
         {
             allPaused = engine.isPaused;
-            foreach (var s in states.Values) ApplyPause(s, allPaused || s.paused);
+            foreach (var s in states.Values) ApplyPause(s, allPaused || s.follow.paused);
         }
 
         var sources = engine.audio.Sources;
@@ -124,31 +122,21 @@ public sealed unsafe class AudioOutput : IDisposable
         if (!states.TryGetValue(src, out var st)) { st = new SourceState(); states[src] = st; }
         st.seenFrame = frame;
 
-        bool wantPlaying = src.isPlaying && src.isActiveAndEnabled && src.clip != null;
-        bool wantPaused = src.isPaused;
-        bool restart = src.playVersion != st.playVersion || src.clip != st.clip || src.loop != st.looping;
-        if (restart && wantPlaying)
+        switch (st.follow.Decide(src))
         {
-            Stop(st);
-            // a clip that is not loaded yet is tried again next frame
-            if (Start(st, src.clip!, src.loop))
-            {
-                st.playVersion = src.playVersion;
-                st.clip = src.clip;
-                st.looping = src.loop;
-                st.playing = true; st.paused = false; st.volume = -1;
-                if (allPaused) ApplyPause(st, true);
-            }
-        }
-        else if (!wantPlaying && !wantPaused && st.playing)
-        {
-            Stop(st);
-        }
-        else if (wantPaused != st.paused && (st.playing || st.paused))
-        {
-            st.paused = wantPaused;
-            st.playing = !wantPaused;
-            ApplyPause(st, wantPaused || allPaused);
+            case PlaybackAction.Start:
+                Stop(st);
+                // a clip that is not loaded yet is tried again next frame
+                if (Start(st, src.clip!, src.loop))
+                {
+                    st.follow.Started(src);
+                    st.volume = -1;
+                    if (allPaused) ApplyPause(st, true);
+                }
+                break;
+            case PlaybackAction.Stop: Stop(st); break;
+            case PlaybackAction.Pause: st.follow.Paused(); ApplyPause(st, true); break;
+            case PlaybackAction.Resume: st.follow.Resumed(); ApplyPause(st, allPaused); break;
         }
 
         float vol = src.mute ? 0f : src.volume;
@@ -158,7 +146,7 @@ public sealed unsafe class AudioOutput : IDisposable
             if (st.hasMusic) Raylib.SetMusicVolume(st.music, vol);
             if (st.hasVoice) Raylib.SetSoundVolume(st.voice, vol);
         }
-        if (st.hasMusic && st.playing && !allPaused) Raylib.UpdateMusicStream(st.music);
+        if (st.hasMusic && st.follow.playing && !allPaused) Raylib.UpdateMusicStream(st.music);
     }
 
     bool Start(SourceState st, AudioClip clip, bool loop)
@@ -192,7 +180,7 @@ public sealed unsafe class AudioOutput : IDisposable
     {
         if (st.hasMusic) { Raylib.StopMusicStream(st.music); Raylib.UnloadMusicStream(st.music); st.hasMusic = false; }
         if (st.hasVoice) { Raylib.StopSound(st.voice); Raylib.UnloadSoundAlias(st.voice); st.hasVoice = false; }
-        st.playing = false; st.paused = false; st.clip = null; st.playVersion = -1;
+        st.follow.Stopped();
     }
 
     public void Dispose()
