@@ -212,6 +212,7 @@ public sealed class DesktopHost : IDisposable
     void ApplyFrameRate()
     {
         int want = options.uncapped ? 0 : engine.time.targetFrameRate > 0 ? engine.time.targetFrameRate : 60;
+        if (Raylib.IsWindowMinimized() && want > 0) want = Math.Min(want, 15);   // nothing to see: spare the battery
         if (want == appliedFps) return;
         appliedFps = want;
         Raylib.SetTargetFPS(want);
