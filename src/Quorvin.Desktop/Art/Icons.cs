@@ -119,11 +119,17 @@ public static class Icons
             case "video":
                 return Union(RoundRect(0.13f * s, 0.3f * s, 0.64f * s, 0.7f * s, s * 0.07f), Round(Polygon(P(0.67f, 0.5f), P(0.86f, 0.35f), P(0.86f, 0.65f)), s * 0.03f));
             case "hand":
-                return Union(Capsule(P(0.45f, 0.17f), P(0.45f, 0.55f), s * 0.075f),
-                             RoundRect(0.31f * s, 0.47f * s, 0.75f * s, 0.87f * s, s * 0.11f),
-                             Capsule(P(0.57f, 0.46f), P(0.57f, 0.55f), s * 0.068f),
-                             Capsule(P(0.68f, 0.5f), P(0.68f, 0.58f), s * 0.062f),
-                             Capsule(P(0.32f, 0.66f), P(0.2f, 0.52f), s * 0.065f));
+            {
+                // a pointing hand: index finger up, three folded fingers, thumb to the side, with thin gaps between
+                var hand = Union(Capsule(P(0.43f, 0.17f), P(0.43f, 0.58f), s * 0.078f),
+                                 RoundRect(0.3f * s, 0.52f * s, 0.77f * s, 0.88f * s, s * 0.13f),
+                                 Capsule(P(0.56f, 0.53f), P(0.56f, 0.6f), s * 0.062f),
+                                 Capsule(P(0.67f, 0.56f), P(0.67f, 0.62f), s * 0.058f),
+                                 Capsule(P(0.31f, 0.72f), P(0.2f, 0.58f), s * 0.066f));
+                var gaps = Union(Capsule(P(0.505f, 0.5f), P(0.505f, 0.64f), s * 0.011f),
+                                 Capsule(P(0.615f, 0.53f), P(0.615f, 0.66f), s * 0.011f));
+                return Subtract(hand, gaps);
+            }
             case "plus": return Union(Capsule(P(0.5f, 0.22f), P(0.5f, 0.78f), s * 0.07f), Capsule(P(0.22f, 0.5f), P(0.78f, 0.5f), s * 0.07f));
             case "lock":
                 return Union(Arc(P(0.5f, 0.4f), s * 0.16f, w, MathF.PI, 2 * MathF.PI),
