@@ -69,8 +69,6 @@ public sealed unsafe class FontFace : IDisposable
         return GlyphLookup.Pending;
     }
 
-    public bool Knows(int cp) => glyphIndex.ContainsKey(cp);
-
     /// <summary>Glyphs rasterised off the window thread, waiting to be uploaded.</summary>
     sealed class Baked
     {

@@ -89,7 +89,6 @@ public sealed class FontLibrary : IDisposable
         chains[primary] = list.ToArray();
     }
 
-    public IReadOnlyList<FontFace> Faces => all;
 
     /// <summary>The face a text asks for by its font name and bold flag.</summary>
     public FontFace Primary(string? fontName, bool bold)

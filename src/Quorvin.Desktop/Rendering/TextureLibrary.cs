@@ -3,8 +3,8 @@ using Raylib_cs;
 
 namespace Quorvin.Desktop.Rendering;
 
-/// <summary>One painted sprite on the GPU and how its pixels map to the sprite's authored size.</summary>
-public readonly record struct SpriteTexture(Texture2D texture, float pixelsPerSpritePixel);
+/// <summary>One painted sprite on the GPU.</summary>
+public readonly record struct SpriteTexture(Texture2D texture);
 
 /// <summary>A painted sprite's premultiplied pixels, ready to upload.</summary>
 public sealed record PaintedSprite(SpriteRecipe recipe, int width, int height, byte[] pixels, int levels);
@@ -40,7 +40,7 @@ public sealed class TextureLibrary : IDisposable
         {
             var tex = Upload(bytes, width, height, levels);
             if (byName.TryGetValue(recipe.name, out var old)) Raylib.UnloadTexture(old.texture);
-            byName[recipe.name] = new SpriteTexture(tex, width / (float)Math.Max(1, recipe.width));
+            byName[recipe.name] = new SpriteTexture(tex);
         }
     }
 
