@@ -78,6 +78,9 @@ public sealed class DesktopHost : IDisposable
         var soundTask = options.withAudio ? Task.Run(() => RenderSounds(new AssetLibrary(contentRoot))) : null;
         var fontTask = Task.Run(() => new FontLibrary(FontChoices.Discover(), ContentCodepoints.Collect(contentRoot)));
 
+        // without a display the native window library crashes instead of failing: refuse early and clearly
+        if (!DisplayProbe.CanOpenWindow()) return false;
+
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (!options.uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
