@@ -49,6 +49,7 @@ public sealed class DesktopHost : IDisposable
     bool open;
     Action<Image>? capture;
     Task<Dictionary<string, float[]>>? pendingSounds;
+    bool pointingCursor;
 
     public Engine engine { get; private set; } = null!;
     public Viewport viewport { get; private set; }
@@ -194,6 +195,11 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginScissorMode(viewport.x, viewport.y, viewport.width, viewport.height);
         renderer!.Draw(engine, viewport, engine.time.unscaledDeltaTime);
         Raylib.EndScissorMode();
+        if (renderer.buttonHovered != pointingCursor)
+        {
+            pointingCursor = renderer.buttonHovered;
+            Raylib.SetMouseCursor(pointingCursor ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
         Raylib.EndBlendMode();
         if (capture != null)
         {

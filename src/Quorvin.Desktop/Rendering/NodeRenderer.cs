@@ -20,6 +20,11 @@ public sealed class NodeRenderer
     float dt;
 
     public int drawnGraphics { get; private set; }
+    /// <summary>An interactable button was under the mouse this frame (the host shows a pointing cursor).</summary>
+    public bool buttonHovered { get; private set; }
+
+    /// <summary>A slight lift under the mouse, so buttons answer before they are pressed.</summary>
+    public const float HoverScale = 1.03f;
 
     public NodeRenderer(TextureLibrary textures, TextDrawer text)
     {
@@ -44,6 +49,7 @@ public sealed class NodeRenderer
     {
         dt = deltaTime;
         drawnGraphics = 0;
+        buttonHovered = false;
         var toWindow = WorldToWindow(vp, engine.camera.pixelsPerUnit);
         var roots = engine.RootsInDrawOrder();
         for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], toWindow, 1f);
@@ -80,7 +86,9 @@ public sealed class NodeRenderer
     Matrix3x2 PressScale(Node n, Button b)
     {
         var box = pressScales.GetValue(b, static _ => new StrongBox<float>(1f));
-        float target = b.isPressed && b.IsInteractable() ? b.pressedScale : 1f;
+        bool live = b.IsInteractable();
+        if (live && b.isHovered) buttonHovered = true;
+        float target = !live ? 1f : b.isPressed ? b.pressedScale : b.isHovered ? HoverScale : 1f;
         // eased toward the target: quick press-in, slightly softer release
         float speed = target < box.Value ? 30f : 18f;
         box.Value += (target - box.Value) * (1 - MathF.Exp(-speed * dt));
