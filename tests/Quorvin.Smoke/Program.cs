@@ -44,6 +44,10 @@ else if (!main) options.boot = e => { DemoScene.Install(e); e.LoadSceneNow(DemoS
 using var host = new DesktopHost(options);
 if (!host.Open()) { Console.Error.WriteLine("FAIL: the window did not open"); return 2; }
 
+// a click that reaches a button proves the whole pointer path (window → screen → world → hit test → click)
+if (!main && !sheet && host.engine.FindDeep("Button0")?.GetComponent<Quorvin.Platform.Button>() is { } pause)
+    pause.onClick.AddListener(() => Console.WriteLine($"clicked {pause.name} at frame {host.engine.frameCount}"));
+
 var cpu = Process.GetCurrentProcess();
 var cpuStart = cpu.TotalProcessorTime;
 var wall = Stopwatch.StartNew();

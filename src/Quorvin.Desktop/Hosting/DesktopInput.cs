@@ -30,7 +30,8 @@ public sealed class DesktopInput
         else
         {
             pos = Raylib.GetMousePosition();
-            down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            // a tap shorter than a frame still counts: pressed this frame is down for this frame
+            down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
         }
         engine.input.SetPointer(vp.WindowToScreen(pos), down);
 
