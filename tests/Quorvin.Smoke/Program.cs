@@ -2,11 +2,13 @@ using System.Diagnostics;
 using System.Globalization;
 using Quorvin;
 using Quorvin.Desktop.Demo;
+using Quorvin.Desktop.Rendering;
 using Quorvin.Desktop.Hosting;
 using Raylib_cs;
 
-// Windowed smoke test: opens the real host on the demo scene, runs a few hundred frames, reads the picture back
-// and fails when the window did not open, the picture is blank or the frame rate collapsed.
+// Windowed smoke test: opens the real host on the demo scene, runs a few hundred frames, clicks a button with the
+// real X pointer (XTest), reads the picture back and fails when the window did not open, the click did not arrive,
+// the picture is blank or the frame rate collapsed.
 //   --size WxH   window size (default 540x960)      --frames N    frames to run (default 300)
 //   --shot PATH  save the last frame as PNG           --uncapped    no frame cap (for measuring)
 //   --main       boot the game's main scene instead of the demo        --sheet   every sprite in a grid
@@ -44,9 +46,11 @@ else if (!main) options.boot = e => { DemoScene.Install(e); e.LoadSceneNow(DemoS
 using var host = new DesktopHost(options);
 if (!host.Open()) { Console.Error.WriteLine("FAIL: the window did not open"); return 2; }
 
-// a click that reaches a button proves the whole pointer path (window → screen → world → hit test → click)
-if (!main && !sheet && host.engine.FindDeep("Button0")?.GetComponent<Quorvin.Platform.Button>() is { } pause)
-    pause.onClick.AddListener(() => Console.WriteLine($"clicked {pause.name} at frame {host.engine.frameCount}"));
+// a real click on a button proves the whole pointer path (window → screen → world → hit test → click)
+var button = !main && !sheet ? host.engine.FindDeep("Button0") as Quorvin.Platform.RectNode : null;
+bool clicked = false;
+button?.GetComponent<Quorvin.Platform.Button>()?.onClick.AddListener(() => clicked = true);
+using var pointer = button != null && frames >= 200 ? XPointer.TryOpen() : null;
 
 var cpu = Process.GetCurrentProcess();
 var cpuStart = cpu.TotalProcessorTime;
@@ -64,6 +68,19 @@ for (int f = 0; f < frames; f++)
     if (f == frames / 2) { allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread(); allocFrames = 0; }
     allocFrames++;
     if (f == frames - 1) host.CaptureNextFrame(img => variance = Check(img, shot));
+    if (pointer != null && button != null)
+    {
+        if (f == 100)
+        {
+            var centre = button.TransformPoint(button.rect.center);
+            var window = System.Numerics.Vector2.Transform(centre, NodeRenderer.WorldToWindow(host.viewport, host.engine.camera.pixelsPerUnit));
+            var at = Raylib.GetWindowPosition() + window;
+            pointer.MoveTo((int)at.X, (int)at.Y);
+        }
+        if (f == 105) pointer.Button(down: true);
+        if (f == 112) pointer.Button(down: false);
+        if (f == 113) pointer.MoveTo(0, 0);
+    }
     if (!host.Frame()) { Console.Error.WriteLine("FAIL: the window closed early"); return 2; }
     work += host.lastFrameWorkSeconds;
     measured++;
@@ -83,6 +100,8 @@ Console.WriteLine("start-up: " + string.Join(", ", host.startup.Select(s => stri
 if (variance < 0) { Console.Error.WriteLine("FAIL: no frame was read back"); return 3; }
 if (variance < 20) { Console.Error.WriteLine("FAIL: the frame is blank"); return 3; }
 if (!uncapped && fps < 20) { Console.Error.WriteLine("FAIL: the frame rate collapsed"); return 4; }
+if (pointer != null && !clicked) { Console.Error.WriteLine("FAIL: a click on a button did not reach it"); return 5; }
+Console.WriteLine(pointer != null ? "pointer: a real click reached the button" : "pointer: not checked (no XTest)");
 Console.WriteLine("smoke test passed");
 return 0;
 

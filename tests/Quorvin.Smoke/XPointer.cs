@@ -1,0 +1,36 @@
+using System.Runtime.InteropServices;
+
+/// <summary>Moves and presses the real X pointer (XTest), so the smoke test clicks the window like a player.</summary>
+sealed partial class XPointer : IDisposable
+{
+    [LibraryImport("libX11.so.6")] private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(IntPtr display);
+    [LibraryImport("libX11.so.6")] private static partial int XFlush(IntPtr display);
+    [LibraryImport("libXtst.so.6")] private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+    [LibraryImport("libXtst.so.6")] private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delay);
+
+    readonly IntPtr display;
+
+    XPointer(IntPtr display) { this.display = display; }
+
+    /// <summary>Null when there is no X display or no XTest extension library.</summary>
+    public static XPointer? TryOpen()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            var d = XOpenDisplay(IntPtr.Zero);
+            if (d == IntPtr.Zero) return null;
+            var p = new XPointer(d);
+            p.MoveTo(0, 0);   // fails here when XTest is missing
+            return p;
+        }
+        catch (DllNotFoundException) { return null; }
+        catch (EntryPointNotFoundException) { return null; }
+    }
+
+    public void MoveTo(int x, int y) { XTestFakeMotionEvent(display, -1, x, y, 0); XFlush(display); }
+    public void Button(bool down) { XTestFakeButtonEvent(display, 1, down ? 1 : 0, 0); XFlush(display); }
+
+    public void Dispose() => XCloseDisplay(display);
+}
