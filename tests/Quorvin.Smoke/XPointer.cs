@@ -8,6 +8,7 @@ sealed partial class XPointer : IDisposable
     [LibraryImport("libX11.so.6")] private static partial int XFlush(IntPtr display);
     [LibraryImport("libXtst.so.6")] private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
     [LibraryImport("libXtst.so.6")] private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delay);
+    [LibraryImport("libXtst.so.6")] private static partial int XTestQueryExtension(IntPtr display, out int eventBase, out int errorBase, out int major, out int minor);
 
     readonly IntPtr display;
 
@@ -21,9 +22,9 @@ sealed partial class XPointer : IDisposable
         {
             var d = XOpenDisplay(IntPtr.Zero);
             if (d == IntPtr.Zero) return null;
-            var p = new XPointer(d);
-            p.MoveTo(0, 0);   // fails here when XTest is missing
-            return p;
+            // without the server's XTest extension fake events would vanish silently
+            if (XTestQueryExtension(d, out _, out _, out _, out _) == 0) { XCloseDisplay(d); return null; }
+            return new XPointer(d);
         }
         catch (DllNotFoundException) { return null; }
         catch (EntryPointNotFoundException) { return null; }
