@@ -6,7 +6,7 @@ using Quorvin.Desktop.Rendering;
 using Quorvin.Desktop.Hosting;
 using Raylib_cs;
 
-// Windowed smoke test: opens the real host on the demo scene, runs a few hundred frames, clicks a button with the
+// Windowed smoke test: opens the real host on the demo scene, runs a few hundred frames, clicks a button and presses Escape with the
 // real X pointer (XTest), reads the picture back and fails when the window did not open, the click did not arrive,
 // the picture is blank or the frame rate collapsed.
 //   --size WxH   window size (default 540x960)      --frames N    frames to run (default 300)
@@ -51,6 +51,7 @@ var button = !main && !sheet ? host.engine.FindDeep("Button0") as Quorvin.Platfo
 bool clicked = false;
 button?.GetComponent<Quorvin.Platform.Button>()?.onClick.AddListener(() => clicked = true);
 using var pointer = button != null && frames >= 200 ? XPointer.TryOpen() : null;
+var back = button != null ? new Quorvin.Platform.Node("BackWatcher").AddComponent<BackWatcher>() : null;
 
 var cpu = Process.GetCurrentProcess();
 var cpuStart = cpu.TotalProcessorTime;
@@ -80,6 +81,8 @@ for (int f = 0; f < frames; f++)
         if (f == 105) pointer.Button(down: true);
         if (f == 112) pointer.Button(down: false);
         if (f == 113) pointer.MoveTo(0, 0);
+        if (f == 120) pointer.Escape(down: true);
+        if (f == 126) pointer.Escape(down: false);
     }
     if (!host.Frame()) { Console.Error.WriteLine("FAIL: the window closed early"); return 2; }
     work += host.lastFrameWorkSeconds;
@@ -101,7 +104,8 @@ if (variance < 0) { Console.Error.WriteLine("FAIL: no frame was read back"); ret
 if (variance < 20) { Console.Error.WriteLine("FAIL: the frame is blank"); return 3; }
 if (!uncapped && fps < 20) { Console.Error.WriteLine("FAIL: the frame rate collapsed"); return 4; }
 if (pointer != null && !clicked) { Console.Error.WriteLine("FAIL: a click on a button did not reach it"); return 5; }
-Console.WriteLine(pointer != null ? "pointer: a real click reached the button" : "pointer: not checked (no XTest)");
+if (pointer != null && back is { presses: 0 }) { Console.Error.WriteLine("FAIL: Escape did not reach the game as the back key"); return 5; }
+Console.WriteLine(pointer != null ? $"input: a real click reached the button, Escape gave {back?.presses} back press(es)" : "input: not checked (no XTest)");
 Console.WriteLine("smoke test passed");
 return 0;
 

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-/// <summary>Moves and presses the real X pointer (XTest), so the smoke test clicks the window like a player.</summary>
+/// <summary>Moves and presses the real X pointer and keys (XTest), so the smoke test plays the window like a player.</summary>
 sealed partial class XPointer : IDisposable
 {
     [LibraryImport("libX11.so.6")] private static partial IntPtr XOpenDisplay(IntPtr name);
@@ -8,6 +8,8 @@ sealed partial class XPointer : IDisposable
     [LibraryImport("libX11.so.6")] private static partial int XFlush(IntPtr display);
     [LibraryImport("libXtst.so.6")] private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
     [LibraryImport("libXtst.so.6")] private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delay);
+    [LibraryImport("libXtst.so.6")] private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);
+    [LibraryImport("libX11.so.6")] private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);
     [LibraryImport("libXtst.so.6")] private static partial int XTestQueryExtension(IntPtr display, out int eventBase, out int errorBase, out int major, out int minor);
 
     readonly IntPtr display;
@@ -32,6 +34,14 @@ sealed partial class XPointer : IDisposable
 
     public void MoveTo(int x, int y) { XTestFakeMotionEvent(display, -1, x, y, 0); XFlush(display); }
     public void Button(bool down) { XTestFakeButtonEvent(display, 1, down ? 1 : 0, 0); XFlush(display); }
+
+    /// <summary>Presses or releases Escape.</summary>
+    public void Escape(bool down)
+    {
+        const ulong XK_Escape = 0xff1b;
+        XTestFakeKeyEvent(display, XKeysymToKeycode(display, XK_Escape), down ? 1 : 0, 0);
+        XFlush(display);
+    }
 
     public void Dispose() => XCloseDisplay(display);
 }
