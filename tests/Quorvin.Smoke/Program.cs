@@ -6,9 +6,9 @@ using Quorvin.Desktop.Rendering;
 using Quorvin.Desktop.Hosting;
 using Raylib_cs;
 
-// Windowed smoke test: opens the real host on the demo scene, runs a few hundred frames, clicks a button and presses Escape with the
-// real X pointer (XTest), reads the picture back and fails when the window did not open, the click did not arrive,
-// the picture is blank or the frame rate collapsed.
+// Windowed smoke test: opens the real host on the demo scene, runs a few hundred frames, clicks a button and presses
+// Escape through the X server (XTest), reads the picture back and fails when the window did not open, the click or
+// the back key did not arrive, the picture is blank or the frame rate collapsed.
 //   --size WxH   window size (default 540x960)      --frames N    frames to run (default 300)
 //   --shot PATH  save the last frame as PNG           --uncapped    no frame cap (for measuring)
 //   --main       boot the game's main scene instead of the demo        --sheet   every sprite in a grid
