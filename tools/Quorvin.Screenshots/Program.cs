@@ -1,0 +1,89 @@
+using Quorvin;
+using Quorvin.Desktop.Hosting;
+using Quorvin.Platform;
+using Raylib_cs;
+
+// Opens the real window on the main scene with an in-memory store and a fixed 1/60 s step, walks through the
+// screens the way a player would (through the screens' own handlers) and saves one picture of each.
+//   dotnet run --project tools/Quorvin.Screenshots -c Release -- [output folder] [--size WxH]
+// Needs a display; on a headless machine run it under xvfb-run -a.
+string output = "docs/screenshots";
+int width = 540, height = 960;
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--size")
+    {
+        var p = args[++i].Split('x');
+        width = int.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture);
+        height = int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture);
+    }
+    else output = args[i];
+}
+Directory.CreateDirectory(output);
+
+using var host = new DesktopHost(new DesktopHostOptions
+{
+    width = width, height = height, withAudio = false, fixedStep = 1f / 60f,
+    store = () => new MemoryPreferenceStore(),
+});
+if (!host.Open())
+{
+    Console.Error.WriteLine("the window did not open (is a display available?)");
+    return 2;
+}
+
+void Frames(int n)
+{
+    for (int i = 0; i < n; i++) host.Frame();
+}
+
+// the input lock of a handled press lasts 0.25 s; every step waits it out
+void Step(Action action, float seconds = 0.8f)
+{
+    action();
+    Frames((int)(seconds * 60));
+}
+
+void Shot(string name)
+{
+    var path = Path.Combine(output, $"screen-{name}.png");
+    host.CaptureNextFrame(img => Raylib.ExportImage(img, path));
+    host.Frame();
+    Console.WriteLine(path);
+}
+
+Frames(60);
+var ui = UIController.Instance;
+Shot("home");
+Step(() => ui.homeScreen!.OnPlayButtonPressed());
+Shot("mode-select");
+Step(() => ui.selectModeScreen!.GetComponent<SelectMode>()!.OnTimeModeButtonPressed(), 1.5f);
+Shot("game-timed-tip");
+Step(() => ui.gameScreen!.OnPauseButtonPressed());
+Shot("pause");
+Step(() => ui.pauseGameScreen!.GetComponent<PauseGame>()!.OnHomeButtonPressed());
+Step(() => ui.homeScreen!.gameObject.Find("OptionPanel")!.GetComponent<OptionPanel>()!.OnSettingsButtonPressed());
+Shot("settings");
+Step(() => ProfileManager.Instance.ToggleSoundStatus(), 0.4f);
+Step(() => ProfileManager.Instance.ToggleMusicStatus(), 0.4f);
+Shot("settings-sound-off");
+Step(() => ProfileManager.Instance.ToggleSoundStatus(), 0.1f);
+Step(() => ProfileManager.Instance.ToggleMusicStatus(), 0.1f);
+Step(() => UIExtentions.Deactivate(ui.settingScreen));
+Step(() => ui.ProcessBackButton(ui.Peek()));
+Shot("quit-question");
+Step(() => UIExtentions.Deactivate(ui.commonMessageScreen));
+Step(() => ui.ShowMessage(Localization.Get("txtSettings"), Localization.Get("txtTagline")));
+Shot("message");
+Step(() => UIExtentions.Deactivate(ui.commonMessageScreen));
+Step(() => ui.homeScreen!.OnBlastModeButtonPressed(), 1.2f);
+Step(() => ui.ShowBombPlaceTip(), 0.5f);
+Shot("game-blast-tip");
+Step(() => ui.gameScreen!.TryRescueGame(GameOverReason.GRID_FILLED), 2.4f);
+if (ui.rescueGameScreen != null && ui.rescueGameScreen.ActiveSelf)
+{
+    Shot("rescue");
+    Step(() => ui.ProcessBackButton(ui.Peek()), 1f);
+}
+if (ui.gameOverScreen != null && ui.gameOverScreen.ActiveSelf) Shot("game-over");
+return 0;
