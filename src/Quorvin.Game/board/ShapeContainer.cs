@@ -1,0 +1,8 @@
+// placeholder until the owner's version lands
+using Quorvin.Platform;
+
+namespace Quorvin;
+
+public class ShapeContainer : Component
+{
+}

@@ -1,0 +1,163 @@
+using System.Collections;
+using Quorvin.Platform;
+
+namespace Quorvin;
+
+/// <summary>
+/// The running game's control flow: the four notifications, the end of a game (banner, 1.5 s, rescue offer or
+/// game over), pause, resume, restart and reset.
+/// Several end triggers can overlap (a bomb at zero and no fitting shape after the same drop, the last countdown
+/// tick during a banner): each shows its banner, but only the routine that finishes last opens the rescue
+/// popup or the game-over screen, and none opens while one of them is already showing.
+/// </summary>
+public partial class GamePlayUI
+{
+    public static event Action<GameMode>? OnGameStartedEvent;
+    public static event Action? OnShapePlacedEvent;
+    public static event Action<GameMode>? OnGameOverEvent;
+    public static event Action<GameMode, bool>? OnGamePausedEvent;
+
+    const string EndingRoutineName = nameof(TryRescueGameEnumerator);
+
+    int endingRoutinesWaiting;
+    bool endingOutcomeShown;
+    bool gameOverShown;
+
+    /// <summary>An end of game is announced, offered a rescue or over: nothing of this game should be saved now.</summary>
+    public bool IsGameEnding => endingRoutinesWaiting > 0 || endingOutcomeShown || gameOverShown;
+
+    /// <summary>The rescue popup is the open outcome of the ending: a rescue may still bring the game back.</summary>
+    public bool IsRescueOffered => endingOutcomeShown && !gameOverShown;
+
+    public void OnShapePlaced() => OnShapePlacedEvent?.Invoke();
+
+    public bool CanRescueGame() => !rescueDone && currentModeSettings.allowRescueGame;
+
+    public void TryRescueGame(GameOverReason reason)
+    {
+        currentGameOverReason = reason;
+        StartEndingRoutine(reason);
+    }
+
+    /// <summary>Starts the end-of-game routine (the countdown records its reason first and comes here directly).</summary>
+    public void StartEndingRoutine(GameOverReason reason)
+    {
+        // a trigger while the popup or the game-over screen is open belongs to an ending that is already decided
+        if (endingOutcomeShown || gameOverShown) return;
+        StartCoroutine(TryRescueGameEnumerator(reason), EndingRoutineName);
+    }
+
+    public IEnumerator TryRescueGameEnumerator(GameOverReason reason)
+    {
+        endingRoutinesWaiting++;
+        inGameMessage.ShowMessage(reason);
+        yield return new WaitForSeconds(1.5f);
+        endingRoutinesWaiting--;
+        // a later trigger is still announcing: it decides, with the last recorded reason
+        if (endingRoutinesWaiting > 0 || endingOutcomeShown || gameOverShown) yield break;
+
+        GameProgressTracker.Instance.ClearProgressData();
+        if (!CanRescueGame())
+        {
+            OnGameOver();
+            yield break;
+        }
+        endingOutcomeShown = true;
+        var popup = UIController.Instance.rescueGameScreen;
+        if (popup == null)
+        {
+            // no rescue popup in this scene: the game simply ends
+            OnGameOver();
+            yield break;
+        }
+        UIExtentions.Activate(popup, true);
+        popup.GetComponent<RescueGame>()?.SetRescueReason(reason);
+    }
+
+    public void OnGameOver()
+    {
+        // a rescue already paid with gems is finished, never thrown away by a close or back press in its wait
+        var rescue = UIController.Instance.rescueGameScreen?.GetComponent<RescueGame>();
+        if (rescue != null && rescue.CompletePaidRescue()) return;
+        if (gameOverShown) return;
+        gameOverShown = true;
+        endingOutcomeShown = true;
+
+        OnGameOverEvent?.Invoke(currentGameMode);
+        var screen = UIController.Instance.gameOverScreen;
+        if (screen == null) return;
+        screen.GetComponent<GameOver>()?.SetGameData(currentGameOverReason, scoreManager.Score, totalLinesCompleted, currentGameMode);
+        UIExtentions.Activate(screen, true);
+    }
+
+    public void OnRescueSuccessful()
+    {
+        gamePlay.PerfromRescueAction(currentGameOverReason);
+        rescueDone = true;
+        endingOutcomeShown = false;
+        GameProgressTracker.Instance.SaveProgressExplicitly();
+        gamePlay.blockShapeController.UpdateShapeContainers();
+    }
+
+    public void OnRescueCancelled() => OnGameOver();
+
+    public void OnPauseButtonPressed()
+    {
+        if (!InputManager.canInput(0.25f, true)) return;
+        UIFeedback.Instance.PlayButtonPressEffect();
+        if (currentGameMode == GameMode.Timed && GetRemainingTimer() < 5) return;
+        var popup = UIController.Instance.pauseGameScreen;
+        if (popup != null) UIExtentions.Activate(popup, true);
+    }
+
+    public void PauseGame() => OnGamePausedEvent?.Invoke(currentGameMode, true);
+    public void ResumeGame() => OnGamePausedEvent?.Invoke(currentGameMode, false);
+
+    public void RestartGame()
+    {
+        GameProgressTracker.Instance.ClearProgressData();
+        ResetGame();
+        StartGamePlay(currentGameMode);
+    }
+
+    public void ResetGame()
+    {
+        // an announcement still running belongs to the game being cleared; it must not end the next one
+        StopCoroutine(EndingRoutineName);
+        CancelInvoke(nameof(CheckResumedGame));
+        endingRoutinesWaiting = 0;
+        endingOutcomeShown = false;
+        gameOverShown = false;
+        // a save still waiting for its second is written now, while the board it describes exists
+        GameProgressTracker.Instance.FlushPendingSave();
+
+        progressData = null;
+        totalLinesCompleted = 0;
+        rescueDone = false;
+        gamePlay.ResetGame();
+        scoreManager.ResetGame();
+    }
+
+    public int GetRemainingTimer() =>
+        currentGameMode == GameMode.Timed && timeModeProgresssBar != null ? timeModeProgresssBar.GetRemainingTimer() : 0;
+
+    /// <summary>
+    /// A saved game can be one whose end was already under way when the app closed (the save after a drop
+    /// comes before the end is announced), or an edited one. Once its slots are in, it is checked like a drop:
+    /// a bomb at zero or no fitting shape starts the ending, instead of leaving a board nobody can play.
+    /// </summary>
+    public void CheckResumedGameCanGoOn() => Invoke(CheckResumedGame, 0.6f);
+
+    void CheckResumedGame()
+    {
+        if (IsGameEnding || gamePlay == null || !gamePlay.gameObject.ActiveInHierarchy) return;
+        if (currentGameMode == GameMode.Blast)
+            foreach (var bomb in gamePlay.GetAllBombInfo())
+                if (bomb.remainCounter <= 0)
+                {
+                    TryRescueGame(GameOverReason.BOMB_BLAST);
+                    return;
+                }
+        if (!gamePlay.blockShapeController.CheckBlockShapeCanPlaced()) TryRescueGame(GameOverReason.GRID_FILLED);
+    }
+}

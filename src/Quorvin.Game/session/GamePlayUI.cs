@@ -1,0 +1,35 @@
+// placeholder until the owner's version lands
+namespace Quorvin;
+
+public partial class GamePlayUI : Singleton<GamePlayUI>
+{
+    public GamePlay gamePlay = null!;
+    public ScoreManager scoreManager = null!;
+    public ProgressData? progressData;
+    public TimeModeProgresssBar timeModeProgresssBar = null!;
+    public InGameMessage inGameMessage = null!;
+    public GameModeSettings currentModeSettings = new();
+    public GameMode currentGameMode;
+    public GamePlaySettings gamePlaySettings = new();
+    public int totalLinesCompleted;
+    public bool rescueDone;
+    public GameOverReason currentGameOverReason;
+
+    public List<BlockShapeInfo> GetStandardBlockShapesInfo() => new();
+    public List<BlockShapeInfo> GetAdvancedBlockShapesInfo() => new();
+    public BoardSize GetBoardSize() => currentModeSettings.boardSize;
+    public int blockScore => gamePlaySettings.blockScore;
+    public int singleLineBreakScore => gamePlaySettings.singleLineBreakScore;
+    public int multiLineScoreMultiplier => gamePlaySettings.multiLineScoreMultiplier;
+    public float timeModeInitialTimer => gamePlaySettings.initialTime;
+    public bool rewardOnGameOver => gamePlaySettings.rewardOnGameOver;
+    public bool giveFixedReward => gamePlaySettings.giveFixedReward;
+    public int fixedRewardAmount => gamePlaySettings.fixedRewardAmount;
+    public float rewardPerLine => gamePlaySettings.rewardPerLineCompleted;
+
+    public void StartGamePlay(GameMode gameMode)
+    {
+        currentGameMode = gameMode;
+        OnGameStartedEvent?.Invoke(gameMode);
+    }
+}
