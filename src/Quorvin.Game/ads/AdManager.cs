@@ -99,7 +99,8 @@ public sealed class AdManager : Singleton<AdManager>
     public void ShowInterstitial()
     {
         var s = LoadSettings();
-        if (lastInterstitialShownTime > 0 && Time.time - lastInterstitialShownTime < s.delayBetweenIngerstitials) return;
+        // a hair of tolerance: game time is a float, and "exactly the delay later" must pass
+        if (lastInterstitialShownTime > 0 && Time.time - lastInterstitialShownTime + 1e-3f < s.delayBetweenIngerstitials) return;
         if (Passes(s.interstitialAdsEnabled)) adBehaviour!.ShowInterstitial();
     }
 

@@ -19,6 +19,8 @@ public sealed class RescueGame : Component
     public bool attemptedRescueWithGems;
     public string rescueVideoTag = "RescueGame";
     public bool isRescueDone;
+    /// <summary>Picture of the reason on the popup (a block, the clock or a bomb).</summary>
+    public Image? reasonIcon;
 
     /// <summary>Gems have been taken and <see cref="ResumeGameWithRescue"/> is scheduled.</summary>
     public bool isGemPaymentPending { get; private set; }
@@ -54,7 +56,19 @@ public sealed class RescueGame : Component
 
     public void SetRescueReason(GameOverReason reason)
     {
-        if (ReasonTexts.IsKnown(reason) && txtTitle != null) txtTitle.text = ReasonTexts.Text(reason);
+        if (!ReasonTexts.IsKnown(reason)) return;
+        if (txtTitle != null) txtTitle.text = ReasonTexts.Text(reason);
+        if (reasonIcon != null)
+        {
+            var (sprite, color) = reason switch
+            {
+                GameOverReason.TIME_OVER => ("icon_clock", SessionScreens.Violet),
+                GameOverReason.BOMB_BLAST => ("bomb", Color.white),
+                _ => ("block_purple", Color.white),
+            };
+            reasonIcon.sprite = Resources.LoadSprite(sprite) ?? reasonIcon.sprite;
+            reasonIcon.color = color;
+        }
     }
 
     public void OnContinueWithGemsButtonPressed()
