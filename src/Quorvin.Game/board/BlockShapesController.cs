@@ -8,6 +8,7 @@ public class BlockShapesController : Component
     public List<ShapeContainer> allShapeContainers = new();
     public int totalShapesPlaced;
     public void UpdateShapeContainers() { }
-    public bool CheckBlockShapeCanPlaced() => true;
+    public bool canPlace = true;
+    public bool CheckBlockShapeCanPlaced() => canPlace;
     public ShapeInfo[] GetCurrentShapesInfo() => Array.Empty<ShapeInfo>();
 }

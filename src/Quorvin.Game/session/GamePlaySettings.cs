@@ -3,7 +3,10 @@ namespace Quorvin;
 
 public sealed class GamePlaySettings
 {
-    public GameModeSettings classicModeSettings = new();
+    public GameModeSettings classicModeSettings = new() { boardSize = BoardSize.BoardSize_8X8 };
+    public GameModeSettings timeModeSettings = new() { boardSize = BoardSize.BoardSize_8X8 };
+    public GameModeSettings blastModeSettings = new() { boardSize = BoardSize.BoardSize_8X8 };
+    public GameModeSettings advancedModeSettings = new() { boardSize = BoardSize.BoardSize_10X10 };
     public int initialTime = 60;
     public int addSecondsOnLineBreak = 10;
     public bool rewardOnGameOver = true;

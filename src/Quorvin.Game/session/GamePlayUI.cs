@@ -27,9 +27,32 @@ public partial class GamePlayUI : Singleton<GamePlayUI>
     public int fixedRewardAmount => gamePlaySettings.fixedRewardAmount;
     public float rewardPerLine => gamePlaySettings.rewardPerLineCompleted;
 
+    public GameModeSettings GetCurrentModeSettings() => currentGameMode switch
+    {
+        GameMode.Timed => gamePlaySettings.timeModeSettings,
+        GameMode.Blast => gamePlaySettings.blastModeSettings,
+        GameMode.Advance => gamePlaySettings.advancedModeSettings,
+        _ => gamePlaySettings.classicModeSettings,
+    };
+
     public void StartGamePlay(GameMode gameMode)
     {
         currentGameMode = gameMode;
-        OnGameStartedEvent?.Invoke(gameMode);
+        currentModeSettings = GetCurrentModeSettings();
+        var tracker = GameProgressTracker.Instance;
+        if (tracker.HasGameProgress(gameMode)) progressData = tracker.GetGameProgress(gameMode);
+        if (gameMode == GameMode.Timed)
+        {
+            timeModeProgresssBar.gameObject.SetActive(true);
+            timeModeProgresssBar.SetTimer(progressData != null ? progressData.remainingTimer : gamePlaySettings.initialTime);
+            timeModeProgresssBar.StartTimer();
+        }
+        else timeModeProgresssBar.gameObject.SetActive(false);
+        if (progressData != null)
+        {
+            totalLinesCompleted = progressData.totalLinesCompleted;
+            rescueDone = progressData.rescueDone;
+        }
+        OnGameStartedEvent?.Invoke(currentGameMode);
     }
 }
