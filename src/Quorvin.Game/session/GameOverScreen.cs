@@ -8,7 +8,7 @@ namespace Quorvin;
 /// <summary>
 /// The game-over screen: reason, final and best score, the gem reward (granted 1.0 s after the screen is
 /// filled), the game-over count for the rating prompt, an interstitial, and replay / home / continue.
-/// A reward still waiting for its second when the player leaves is granted as the screen closes, never lost.
+/// A reward still waiting for its second when the player leaves is granted as they leave, never lost.
 /// </summary>
 public sealed class GameOver : Component
 {
@@ -35,13 +35,9 @@ public sealed class GameOver : Component
         TryShowingInterstitial();
     }
 
+    // a grant still scheduled when the screen closes runs anyway: scheduled calls outlive the node's activity
     protected override void OnDisable()
     {
-        if (rewardPending)
-        {
-            CancelInvoke(nameof(ShowRewardAnimation));
-            GrantReward();
-        }
         rewardAnimation?.SetActive(false);
         UIController.Instance.DisableCurrencyBalanceButton();
     }
@@ -78,11 +74,7 @@ public sealed class GameOver : Component
     public void ProgressGameReward()
     {
         // a reward of the previous game still waiting is paid before this one replaces it
-        if (rewardPending)
-        {
-            CancelInvoke(nameof(ShowRewardAnimation));
-            GrantReward();
-        }
+        GrantPendingReward();
         var session = GamePlayUI.Instance;
         if (!session.rewardOnGameOver)
         {
@@ -110,7 +102,15 @@ public sealed class GameOver : Component
     {
         if (!rewardPending) return;
         GrantReward();
-        rewardAnimation?.SetActive(true);
+        if (gameObject.ActiveInHierarchy) rewardAnimation?.SetActive(true);
+    }
+
+    /// <summary>Pays a reward still waiting for its second at once: the player is leaving the screen.</summary>
+    public void GrantPendingReward()
+    {
+        if (!rewardPending) return;
+        CancelInvoke(nameof(ShowRewardAnimation));
+        GrantReward();
     }
 
     void GrantReward()
@@ -134,6 +134,7 @@ public sealed class GameOver : Component
         // the screen leaves once: a second press during the 0.1 s would start a second game
         if (leaving) return;
         leaving = true;
+        GrantPendingReward();
         StartCoroutine(RestartGame());
     }
 
@@ -143,6 +144,7 @@ public sealed class GameOver : Component
         UIFeedback.Instance.PlayButtonPressEffect();
         if (leaving) return;
         leaving = true;
+        GrantPendingReward();
         UIController.Instance.OpenHomeScreenFromGameOver();
     }
 

@@ -50,7 +50,7 @@ public partial class GamePlayUI
     public IEnumerator TryRescueGameEnumerator(GameOverReason reason)
     {
         endingRoutinesWaiting++;
-        inGameMessage.ShowMessage(reason);
+        inGameMessage?.ShowMessage(reason);
         yield return new WaitForSeconds(1.5f);
         endingRoutinesWaiting--;
         // a later trigger is still announcing: it decides, with the last recorded reason
@@ -106,6 +106,8 @@ public partial class GamePlayUI
         if (!InputManager.canInput(0.25f, true)) return;
         UIFeedback.Instance.PlayButtonPressEffect();
         if (currentGameMode == GameMode.Timed && GetRemainingTimer() < 5) return;
+        // an announced end is not paused: the pause popup under the rescue popup would resume a game that is over
+        if (IsGameEnding) return;
         var popup = UIController.Instance.pauseGameScreen;
         if (popup != null) UIExtentions.Activate(popup, true);
     }
@@ -125,11 +127,12 @@ public partial class GamePlayUI
         // an announcement still running belongs to the game being cleared; it must not end the next one
         StopCoroutine(EndingRoutineName);
         CancelInvoke(nameof(CheckResumedGame));
+        // a save still waiting for its second is written now, while the board it describes exists
+        // (and before the ending flags clear, so a game that was ending is still not written)
+        GameProgressTracker.Instance.FlushPendingSave();
         endingRoutinesWaiting = 0;
         endingOutcomeShown = false;
         gameOverShown = false;
-        // a save still waiting for its second is written now, while the board it describes exists
-        GameProgressTracker.Instance.FlushPendingSave();
 
         progressData = null;
         totalLinesCompleted = 0;

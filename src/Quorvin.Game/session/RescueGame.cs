@@ -8,7 +8,7 @@ namespace Quorvin;
 /// The rescue popup: pay gems or watch a video to go on, or decline and end the game.
 /// Gems are spent at the press and the rescue follows 1.5 s later, while the gems fly. A close or back press in
 /// that wait finishes the paid rescue at once instead of ending the game, so a payment is never lost; if the
-/// game is torn down before the rescue can run at all, the gems are given back.
+/// game is reset before the scheduled rescue runs (the popup closed some other way), the gems are given back.
 /// </summary>
 public sealed class RescueGame : Component
 {
@@ -45,7 +45,6 @@ public sealed class RescueGame : Component
     {
         AdManager.OnRewardedAdRewardedEvent -= OnRewardedAdRewarded;
         attemptedRescueWithGems = false;
-        if (isGemPaymentPending) SettlePendingPayment();
         UIController.Instance.DisableCurrencyBalanceButton();
         if (isRescueDone)
         {
@@ -106,11 +105,25 @@ public sealed class RescueGame : Component
     public void ResumeGameWithRescue()
     {
         CancelInvoke(nameof(ResumeGameWithRescue));
+        bool paid = isGemPaymentPending;
         isGemPaymentPending = false;
+        var session = GamePlayUI.Instance;
+        if (paid && !session.IsRescueOffered)
+        {
+            // the game this payment was for is gone (reset while the gems flew): give them back
+            CurrencyManager.Instance.AddGems(pendingPrice);
+            return;
+        }
         isRescueDone = true;
         InputManager.Instance.DisableTouchForDelay(1.0f);
-        GamePlayUI.Instance.OnRescueSuccessful();
-        UIExtentions.Deactivate(gameObject);
+        session.OnRescueSuccessful();
+        if (gameObject.ActiveInHierarchy) UIExtentions.Deactivate(gameObject);
+        else
+        {
+            // closed some other way while paying: the resume of the popup's close has to happen here
+            isRescueDone = false;
+            session.ResumeGame();
+        }
     }
 
     /// <summary>Finishes a rescue already paid for; true when there was one. Used by the close and back paths.</summary>
@@ -119,21 +132,6 @@ public sealed class RescueGame : Component
         if (!isGemPaymentPending) return false;
         ResumeGameWithRescue();
         return true;
-    }
-
-    // the popup closed with a payment in flight by another way than its buttons
-    void SettlePendingPayment()
-    {
-        CancelInvoke(nameof(ResumeGameWithRescue));
-        isGemPaymentPending = false;
-        var session = GamePlayUI.Instance;
-        if (session.IsRescueOffered)
-        {
-            isRescueDone = true;
-            InputManager.Instance.DisableTouchForDelay(1.0f);
-            session.OnRescueSuccessful();
-        }
-        else CurrencyManager.Instance.AddGems(pendingPrice);
     }
 
     public void OnContinueWithWatchVideoButtonPressed()

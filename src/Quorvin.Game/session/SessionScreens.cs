@@ -22,14 +22,21 @@ public static class SessionScreens
     static readonly Color SoftOrange = Color.FromHex("#FFF1E6");
     static readonly Color TextShadow = new(0.1f, 0.04f, 0.3f, 0.45f);
 
-    /// <summary>Builds both screens under the canvas, inactive, and hands them to the screen controller when it has none yet.</summary>
-    public static void Install(RectNode canvas)
+    /// <summary>
+    /// Builds both screens under the canvas, inactive, and hands them to the screen controller if one is
+    /// already up (never creating one: the scene's own controller must be the only one).
+    /// </summary>
+    public static (RescueGame rescue, GameOver gameOver) Install(RectNode canvas)
     {
         var rescue = BuildRescuePopup(canvas);
         var over = BuildGameOverScreen(canvas);
-        var ui = UIController.Instance;
-        ui.rescueGameScreen ??= rescue.gameObject;
-        ui.gameOverScreen ??= over.gameObject;
+        var ui = UIController.instance;
+        if (ui != null)
+        {
+            ui.rescueGameScreen ??= rescue.gameObject;
+            ui.gameOverScreen ??= over.gameObject;
+        }
+        return (rescue, over);
     }
 
     // ---- rescue popup ----

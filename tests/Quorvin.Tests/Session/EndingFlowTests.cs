@@ -112,4 +112,19 @@ public sealed class EndingFlowTests : IDisposable
         Assert.True(w.d.store.HasKey("gameProgress_Classic"));
         Assert.Equal(2, w.Count("started Classic"));
     }
+
+    [Fact]
+    public void The_pause_button_is_ignored_once_an_end_is_announced()
+    {
+        var pause = new Quorvin.Platform.RectNode("PopupPause");
+        pause.SetActive(false);
+        UIController.Instance.pauseGameScreen = pause;
+        w.Start(GameMode.Classic);
+        w.session.TryRescueGame(GameOverReason.GRID_FILLED);
+        w.d.Seconds(0.5f);
+        w.session.OnPauseButtonPressed();
+        Assert.False(pause.ActiveSelf);
+        w.d.Seconds(1.1f);
+        Assert.True(w.RescueOpen);
+    }
 }

@@ -47,22 +47,23 @@ public sealed class GameOverTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Leaving_within_the_second_still_grants_the_reward_exactly_once(bool replay)
+    [InlineData("replay")]
+    [InlineData("home")]
+    [InlineData("closed")]
+    public void Leaving_within_the_second_still_grants_the_reward_exactly_once(string how)
     {
         End(100, 7);
         int before = CurrencyManager.Instance.GetCurrentGemsBalance();
         w.d.Seconds(0.3f);
-        if (replay) w.gameOver.OnReplayButtonPressed();
-        else
-        {
-            w.session.ResetGame();
-            UIExtentions.Deactivate(w.gameOver.gameObject);
-        }
+        if (how == "replay") w.gameOver.OnReplayButtonPressed();
+        else if (how == "home") w.gameOver.OnHomeButtonPressed();
+        if (how != "closed") Assert.Equal(before + 7, CurrencyManager.Instance.GetCurrentGemsBalance());
+        UIExtentions.Deactivate(w.gameOver.gameObject);
         w.d.Seconds(0.2f);
         Assert.False(w.GameOverOpen);
+        w.d.Seconds(0.6f);
         Assert.Equal(before + 7, CurrencyManager.Instance.GetCurrentGemsBalance());
+        Assert.False(w.gameOver.rewardAnimation!.ActiveSelf);
         w.d.Seconds(2f);
         Assert.Equal(before + 7, CurrencyManager.Instance.GetCurrentGemsBalance());
     }
@@ -98,5 +99,17 @@ public sealed class GameOverTests : IDisposable
         if (rewardOn) Assert.Equal(shown, w.gameOver.txtReward!.text);
         int gained = rewardOn ? int.Parse(shown, System.Globalization.CultureInfo.InvariantCulture) : 0;
         Assert.Equal(before + gained, CurrencyManager.Instance.GetCurrentGemsBalance());
+    }
+
+    [Fact]
+    public void The_listed_game_over_locks_input_for_two_seconds_before_the_rating_check()
+    {
+        ProfileManager.Instance.gameOverReviewSessions.Add(1);
+        End(10, 0);
+        Assert.False(InputManager.isTouchAvailable);
+        Assert.True(w.gameOver.IsInvoking("CheckForReview"));
+        w.d.Seconds(2.05f);
+        Assert.True(InputManager.isTouchAvailable);
+        Assert.False(w.gameOver.IsInvoking("CheckForReview"));
     }
 }

@@ -40,9 +40,9 @@ sealed class SessionWorld : IDisposable
         session.timeModeProgresssBar = SessionScreens.BuildTimerBar(screen, new Vector2(0, 620));
         session.inGameMessage = SessionScreens.BuildBanner(screen, Vector2.Zero);
 
-        SessionScreens.Install(canvas);
-        rescue = UIController.Instance.rescueGameScreen!.GetComponent<RescueGame>()!;
-        gameOver = UIController.Instance.gameOverScreen!.GetComponent<GameOver>()!;
+        var ui = UIController.Instance;
+        (rescue, gameOver) = SessionScreens.Install(canvas);
+        Assert.Same(rescue.gameObject, ui.rescueGameScreen);
 
         GamePlayUI.OnGameStartedEvent += Started;
         GamePlayUI.OnGameOverEvent += Over;
