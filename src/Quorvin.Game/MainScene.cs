@@ -19,10 +19,24 @@ public static class MainScene
         engine.RegisterScene(Name, Build);
     }
 
+    /// <summary>Profile, sound and touch feedback: they live for the whole run. The music source is set up for its track.</summary>
+    public static void BuildDeviceServices(Engine engine)
+    {
+        new Node("ProfileManager").AddComponent<ProfileManager>();
+        new Node("AudioController").AddComponent<AudioController>();
+        var music = new Node("BackgroundMusic");
+        var musicSource = music.AddComponent<AudioSource>();
+        musicSource.clip = Resources.LoadClip("music");
+        musicSource.loop = true;
+        music.AddComponent<BackgroundMusic>();
+        new Node("UIFeedback").AddComponent<UIFeedback>();
+    }
+
     public static void Build(Engine engine)
     {
         var events = new Node("EventSystem");
         events.AddComponent<EventSystem>();
+        BuildDeviceServices(engine);
 
         var canvas = new RectNode("Canvas");
         var scaler = canvas.AddComponent<CanvasScaler>();

@@ -38,6 +38,15 @@ public sealed class TestDriver : IDisposable
         return this;
     }
 
+    /// <summary>Boots the real game: registers its assets and scenes and loads the main scene at once.</summary>
+    public TestDriver BootGame()
+    {
+        Engine.Current = engine;
+        MainScene.Install(engine);
+        engine.LoadSceneNow(MainScene.Name);
+        return this;
+    }
+
     /// <summary>Builds nodes in the running engine at once (a scene without a name).</summary>
     public TestDriver Build(Action<Engine> build)
     {
@@ -48,6 +57,7 @@ public sealed class TestDriver : IDisposable
 
     public float time => engine.time.time;
 
+    /// <summary>Runs one frame of <see cref="frameTime"/> seconds.</summary>
     public void Frame() => engine.Step(frameTime);
 
     public void Frames(int n)
@@ -127,6 +137,8 @@ public sealed class TestDriver : IDisposable
     public string GetString(string key, string d = "") => store.GetString(key, d);
     public void SetInt(string key, int v) => store.SetInt(key, v);
     public void SetString(string key, string v) => store.SetString(key, v);
+    public bool HasKey(string key) => store.HasKey(key);
+    public void DeleteKey(string key) => store.DeleteKey(key);
 
     public void Dispose()
     {

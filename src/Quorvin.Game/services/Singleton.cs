@@ -13,13 +13,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     /// <summary>The registered instance of the running engine, or null.</summary>
     public static T? instance
     {
-        get
-        {
-            var e = Engine.Current;
-            if (e == null) return null;
-            if (e.Singletons.TryGetValue(typeof(T), out var c) && !c.IsDestroyed) return (T)c;
-            return null;
-        }
+        get => Registered(Engine.Current);
         protected set
         {
             var e = Engine.Current ?? throw new InvalidOperationException("no engine is running");
@@ -28,22 +22,25 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
         }
     }
 
+    static T? Registered(Engine? e) =>
+        e != null && e.Singletons.TryGetValue(typeof(T), out var c) && !c.IsDestroyed ? (T)c : null;
+
     public static T Instance
     {
         get
         {
-            var current = instance;
-            if (current != null) return current;
             var e = Engine.Current ?? throw new InvalidOperationException("no engine is running");
+            var current = Registered(e);
+            if (current != null) return current;
             var found = e.FindObjectOfType<T>();
             if (found != null)
             {
-                instance = found;
+                e.Singletons[typeof(T)] = found;
                 return found;
             }
             var holder = new Node("Controller");
             var made = (T)holder.AddComponent(typeof(T));
-            instance = made;
+            e.Singletons[typeof(T)] = made;
             return made;
         }
     }
@@ -53,13 +50,17 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 
     protected override void Awake()
     {
-        var current = instance;
-        if (current == null) instance = (T)this;
+        var e = gameObject.Engine ?? Engine.Current;
+        if (e == null) return;
+        var current = Registered(e);
+        if (current == null) e.Singletons[typeof(T)] = this;
         else if (current != this) Node.Destroy(gameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        // the component is already marked destroyed here, so compare the raw entry
+        var e = gameObject.Engine ?? Engine.Current;
+        if (e != null && e.Singletons.TryGetValue(typeof(T), out var c) && c == this) e.Singletons.Remove(typeof(T));
     }
 }

@@ -1,9 +1,49 @@
-// placeholder until the owner's version lands
-using Quorvin.Platform;
+using Quorvin.HapticFeedback;
 
 namespace Quorvin;
 
+/// <summary>
+/// The one entry point for touch feedback: each gesture's sound (following the sound switch) paired with a
+/// light vibration (following the vibration switch). Fire-and-forget; nothing waits on it.
+/// </summary>
 public class UIFeedback : Singleton<UIFeedback>
 {
-    public void PlayButtonPressEffect() { }
+    public void PlayButtonPressEffect()
+    {
+        AudioController.Instance.PlayButtonClickSound();
+        PlayHapticLight();
+    }
+
+    public void PlayBlockShapePickEffect()
+    {
+        AudioController.Instance.PlayBlockShapePickSound();
+        PlayHapticLight();
+    }
+
+    public void PlayBlockShapePlaceEffect()
+    {
+        AudioController.Instance.PlayBlockShapePlaceSound();
+        PlayHapticLight();
+    }
+
+    public void PlayBlockShapeResetEffect()
+    {
+        AudioController.Instance.PlayBlockShapeResetSound();
+        PlayHapticLight();
+    }
+
+    public void PlayHapticLight()
+    {
+        if (ProfileManager.Instance.isVibrationEnabled) HapticFeedbackGenerator.Haptic(FeedbackType.LightImpact);
+    }
+
+    public void PlayHapticMedium()
+    {
+        if (ProfileManager.Instance.isVibrationEnabled) HapticFeedbackGenerator.Haptic(FeedbackType.MediumImpact);
+    }
+
+    public void PlayHapticHeavy()
+    {
+        if (ProfileManager.Instance.isVibrationEnabled) HapticFeedbackGenerator.Haptic(FeedbackType.HeavyImpact);
+    }
 }

@@ -76,7 +76,8 @@ public sealed class AssetLibrary
         }
         catch (JsonException ex)
         {
-            throw new SettingsAssetException(file, ex.Path ?? "", FirstLine(ex.Message), ex);
+            var where = ex.LineNumber is { } line ? $" (line {line + 1}, column {(ex.BytePositionInLine ?? 0) + 1})" : "";
+            throw new SettingsAssetException(file, ex.Path ?? "", FirstLine(ex.Message) + where, ex);
         }
         if (value == null) throw new SettingsAssetException(file, "", "the file holds null");
         if (value is IValidatedSettings v && v.Validate() is { } err)

@@ -54,6 +54,8 @@ public sealed class Engine
     public readonly Camera camera;
     public readonly AssetLibrary assets;
     public readonly AudioSystem audio = new();
+    /// <summary>The device's vibrator; hosts without one keep the recording stand-in.</summary>
+    public IVibrator vibrator = new RecordingVibrator();
     public IPreferenceStore prefs;
     public IClock clock;
     public IRandomSource random;
@@ -293,8 +295,10 @@ public sealed class Engine
     public void Shutdown()
     {
         current = this;
-        for (int i = roots.Count - 1; i >= 0; i--)
-            if (i < roots.Count) Lifecycle.DestroyNow(roots[i]);
+        // a teardown callback may create a node (a manager reached through its instance); tear those down too
+        for (int pass = 0; pass < 4 && roots.Count > 0; pass++)
+            for (int i = roots.Count - 1; i >= 0; i--)
+                if (i < roots.Count) Lifecycle.DestroyNow(roots[i]);
         roots.Clear();
         singletons.Clear();
     }

@@ -99,8 +99,12 @@ public sealed class EventSystem : Component
 
         if (!active)
         {
-            // input is locked: only finish a gesture that began before the lock
-            if (pressActive && !down) Release(pos);
+            // input is locked: only finish a gesture that began before the lock; it lifts, but clicks nothing
+            if (pressActive && !down)
+            {
+                data.eligibleForClick = false;
+                Release(pos);
+            }
             wasDown = down; lastPosition = pos;
             return;
         }

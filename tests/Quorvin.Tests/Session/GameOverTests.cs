@@ -104,7 +104,9 @@ public sealed class GameOverTests : IDisposable
     [Fact]
     public void The_listed_game_over_locks_input_for_two_seconds_before_the_rating_check()
     {
-        ProfileManager.Instance.gameOverReviewSessions.Add(1);
+        var profile = ProfileManager.Instance;
+        w.d.Frame();                               // the profile reads its settings when it starts
+        profile.gameOverReviewSessions = new List<int> { 1 };
         End(10, 0);
         Assert.False(InputManager.isTouchAvailable);
         Assert.True(w.gameOver.IsInvoking("CheckForReview"));

@@ -1,0 +1,30 @@
+using System.Reflection;
+using Quorvin.Platform;
+
+namespace Quorvin.UITween;
+
+/// <summary>Runs a public parameterless operation of that name on every component of a node that has one.</summary>
+static class ComponentMessage
+{
+    static readonly Dictionary<(Type, string), MethodInfo?> cache = new();
+
+    public static void Send(Node? node, string operation)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var components = node.GetComponents<Component>();   // a copy: an operation may add or remove components
+        foreach (var c in components)
+        {
+            if (c.IsDestroyed) continue;
+            Find(c.GetType(), operation)?.Invoke(c, null);
+        }
+    }
+
+    static MethodInfo? Find(Type type, string operation)
+    {
+        if (cache.TryGetValue((type, operation), out var m)) return m;
+        m = type.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
+        if (m != null && m.ReturnType != typeof(void)) m = null;
+        cache[(type, operation)] = m;
+        return m;
+    }
+}

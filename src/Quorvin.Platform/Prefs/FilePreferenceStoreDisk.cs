@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Quorvin.Platform;
+
+/// <summary>File-system steps of the preference store: private folder, atomic replace, moving a bad file aside.</summary>
+internal static class FilePreferenceStoreDisk
+{
+    const UnixFileMode PrivateFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+    const UnixFileMode PrivateFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    const string TempSuffix = ".tmp";
+
+    public enum ReadStatus { Missing, Ok, Bad }
+
+    public static void EnsureFolder(string folder)
+    {
+        if (Directory.Exists(folder)) return;
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+        else Directory.CreateDirectory(folder, PrivateFolder);
+    }
+
+    /// <summary>Reads and checks a store file, refusing one larger than the limit before reading it.</summary>
+    public static ReadStatus TryRead(string path, int maxPayloadBytes, out Dictionary<string, PrefValue> values, out string problem)
+    {
+        values = new Dictionary<string, PrefValue>();
+        problem = "";
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            long length = stream.Length;
+            if (length > (long)FilePreferenceStoreFormat.HeaderSize + maxPayloadBytes)
+            {
+                problem = $"{length} bytes is larger than the {maxPayloadBytes}-byte limit";
+                return ReadStatus.Bad;
+            }
+            var bytes = new byte[length];
+            stream.ReadExactly(bytes);
+            return FilePreferenceStoreFormat.TryDecode(bytes, out values, out problem) ? ReadStatus.Ok : ReadStatus.Bad;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return ReadStatus.Missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return ReadStatus.Bad;
+        }
+    }
+
+    /// <summary>
+    /// Replaces the store with <paramref name="bytes"/> so that a crash at any point leaves either the old or the
+    /// new file in place: a unique temporary file is written and synced, the old store is hard-linked as the
+    /// backup, the temporary file is renamed over the store, and the folder is synced.
+    /// </summary>
+    public static void WriteAtomic(string path, string backupPath, byte[] bytes, Action<string>? stage)
+    {
+        string folder = Path.GetDirectoryName(path)!;
+        EnsureFolder(folder);
+        string temp = $"{path}.{Guid.NewGuid():N}{TempSuffix}";
+        try
+        {
+            var options = new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew,
+                Access = FileAccess.Write,
+                Share = FileShare.None,
+                BufferSize = 0,
+            };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = PrivateFile;
+            using (var stream = new FileStream(temp, options))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            stage?.Invoke("synced");
+            if (File.Exists(path)) File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
+            else File.Move(temp, path);
+            stage?.Invoke("renamed");
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        SyncFolder(folder);
+    }
+
+    /// <summary>Renames an unreadable file to "name.unreadable-UTCSTAMP" (never overwriting) and returns the new path.</summary>
+    public static string MoveAside(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string target = $"{path}.unreadable-{stamp}";
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
+            target = $"{path}.unreadable-{stamp}-{n}";
+        File.Move(path, target, overwrite: false);
+        SyncFolder(Path.GetDirectoryName(path)!);
+        return target;
+    }
+
+    /// <summary>Removes temporary files left by a writer that was killed mid-write; they are never a valid store.</summary>
+    public static void DeleteStaleTemps(string path)
+    {
+        string folder = Path.GetDirectoryName(path)!;
+        if (!Directory.Exists(folder)) return;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*" + TempSuffix))
+                TryDelete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers are harmless; they only take space.
+        }
+    }
+
+    static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Makes a rename durable. Best effort: some file systems refuse to sync a folder.</summary>
+    static void SyncFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        try
+        {
+            int fd = Native.open(folder, 0);
+            if (fd < 0) return;
+            Native.fsync(fd);
+            Native.close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    static class Native
+    {
+        [DllImport("libc", SetLastError = true)]
+        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int fsync(int fd);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int close(int fd);
+    }
+}
