@@ -32,15 +32,26 @@ public static class MainScene
         new Node("UIFeedback").AddComponent<UIFeedback>();
     }
 
+    /// <summary>Gems, the ad facade and the saved games: they live for the whole run.</summary>
+    public static void BuildSessionServices(Engine engine)
+    {
+        new Node("CurrencyManager").AddComponent<CurrencyManager>();
+        new Node("AdManager").AddComponent<Ads.AdManager>();
+        new Node("GameProgressTracker").AddComponent<GameProgressTracker>();
+    }
+
     public static void Build(Engine engine)
     {
         var events = new Node("EventSystem");
         events.AddComponent<EventSystem>();
         BuildDeviceServices(engine);
+        BuildSessionServices(engine);
 
         var canvas = new RectNode("Canvas");
         var scaler = canvas.AddComponent<CanvasScaler>();
         scaler.referenceResolution = ReferenceResolution;
         scaler.Apply();
+
+        SessionScreens.Install(canvas);
     }
 }
