@@ -52,6 +52,10 @@ public static class MainScene
         scaler.referenceResolution = ReferenceResolution;
         scaler.Apply();
 
+        // until the home screen exists the window goes straight into a game
+        var game = GameScreenBuilder.Build(canvas);
+        SessionScreens.AttachToGameScreen(game, GameScreenBuilder.BoardCentreY);
         SessionScreens.Install(canvas);
+        game.StartGamePlay(GameMode.Classic);
     }
 }

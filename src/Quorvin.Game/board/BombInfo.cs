@@ -1,12 +1,13 @@
-// placeholder until the owner's version lands
 namespace Quorvin;
 
-[Serializable]
-public sealed class BombInfo
+/// <summary>The saved description of one bomb.</summary>
+public class BombInfo
 {
     public int rowId;
     public int columnId;
     public int remainCounter;
+
+    public BombInfo() { }
 
     public BombInfo(int _rowId, int _columnId, int _remainCounter)
     {

@@ -1,12 +1,240 @@
-// placeholder until the owner's version lands
+using System.Collections;
+using Quorvin.Platform;
+using Quorvin.Utils;
+
 namespace Quorvin;
 
+/// <summary>
+/// The board's rules: the grid as rows and columns, the line tests, the preview of complete lines,
+/// clearing lines from their middle outwards, and bombs.
+/// </summary>
 public class GamePlay : Singleton<GamePlay>
 {
+    public const float ClearStepSeconds = 0.03f;
+
+    public BoardGenerator boardGenerator = null!;
     public BlockShapesController blockShapeController = null!;
     public List<List<Block>> allRows = new();
-    public void ResetGame() { }
-    public void ClearRows(List<int> rows) { }
-    public void ClearColumns(List<int> columns) { }
-    public BombInfo[] GetAllBombInfo() => Array.Empty<BombInfo>();
+    public List<List<Block>> allColumns = new();
+
+    public List<int> highlightingRows = new();
+    public List<int> highlightingColumns = new();
+    public List<int> cachedHighlightingRows = new();
+    public List<int> cachedHighlightingColumns = new();
+
+    public Node? bombTemplate;
+
+    public int BoardSide => allRows.Count;
+
+    public void OnBoardGridReady()
+    {
+        allColumns.Clear();
+        if (allRows.Count == 0) return;
+        int columns = allRows[0].Count;
+        for (int c = 0; c < columns; c++)
+        {
+            var column = new List<Block>(allRows.Count);
+            for (int r = 0; r < allRows.Count; r++) column.Add(allRows[r][c]);
+            allColumns.Add(column);
+        }
+    }
+
+    public List<Block> GetEntireRow(int rowId) => allRows[rowId];
+    public List<Block> GetEntirColumn(int columnId) => allColumns[columnId];
+
+    public void ResetGame()
+    {
+        // clearing routines of this board must not outlive its cells
+        StopCoroutine(nameof(ClearAllBlocks));
+        if (boardGenerator?.blockRoot != null) boardGenerator.blockRoot.ClearAllChild();
+        allRows = new List<List<Block>>();
+        allColumns = new List<List<Block>>();
+        ForgetHighlights();
+        blockShapeController?.ResetGame();
+    }
+
+    /// <summary>Line entries name lines of the board they were made on; a new board starts without them.</summary>
+    internal void ForgetHighlights()
+    {
+        highlightingRows.Clear();
+        highlightingColumns.Clear();
+        cachedHighlightingRows.Clear();
+        cachedHighlightingColumns.Clear();
+    }
+
+    // ---- line tests ----
+
+    static bool AllFilled(List<Block> line)
+    {
+        for (int i = 0; i < line.Count; i++) if (!line[i].isFilled) return false;
+        return true;
+    }
+
+    static bool AllOccupied(List<Block> line)
+    {
+        for (int i = 0; i < line.Count; i++) if (line[i].isAvailable) return false;
+        return true;
+    }
+
+    public bool CanHighlightRow(int rowId) => AllFilled(allRows[rowId]);
+    public bool IsRowCompleted(int rowId) => AllFilled(allRows[rowId]);
+    public bool CanHighlightColumn(int columnId) => AllFilled(allColumns[columnId]);
+    public bool IsColumnCompleted(int columnId) => AllFilled(allColumns[columnId]);
+
+    /// <summary>Every cell of the row holds a block or a bomb (previews do not count).</summary>
+    public bool IsRowFull(int rowId) => AllOccupied(allRows[rowId]);
+    public bool IsColumnFull(int columnId) => AllOccupied(allColumns[columnId]);
+
+    bool ValidRow(int rowId) => rowId >= 0 && rowId < allRows.Count;
+    bool ValidColumn(int columnId) => columnId >= 0 && columnId < allColumns.Count;
+
+    // ---- preview ----
+
+    public void HighlightRow(int rowId, Sprite? sprite)
+    {
+        if (cachedHighlightingRows.Contains(rowId) || !ValidRow(rowId)) return;
+        var row = allRows[rowId];
+        for (int i = 0; i < row.Count; i++) row[i].Highlight(sprite);
+        cachedHighlightingRows.Add(rowId);
+    }
+
+    public void HighlightColumn(int columnId, Sprite? sprite)
+    {
+        if (cachedHighlightingColumns.Contains(columnId) || !ValidColumn(columnId)) return;
+        var column = allColumns[columnId];
+        for (int i = 0; i < column.Count; i++) column[i].Highlight(sprite);
+        cachedHighlightingColumns.Add(columnId);
+    }
+
+    public void HighlightAllRows(List<int> hittingRows, Sprite? sprite)
+    {
+        for (int i = 0; i < hittingRows.Count; i++) HighlightRow(hittingRows[i], sprite);
+    }
+
+    public void HighlightAllColmns(List<int> hittingColumns, Sprite? sprite)
+    {
+        for (int i = 0; i < hittingColumns.Count; i++) HighlightColumn(hittingColumns[i], sprite);
+    }
+
+    public void StopHighlightingRow(int rowId)
+    {
+        if (ValidRow(rowId))
+        {
+            var row = allRows[rowId];
+            for (int i = 0; i < row.Count; i++) row[i].Reset();
+        }
+        cachedHighlightingRows.Remove(rowId);
+    }
+
+    public void StopHighlightingColumn(int columnId)
+    {
+        if (ValidColumn(columnId))
+        {
+            var column = allColumns[columnId];
+            for (int i = 0; i < column.Count; i++) column[i].Reset();
+        }
+        cachedHighlightingColumns.Remove(columnId);
+    }
+
+    public void StopHighlight()
+    {
+        for (int i = 0; i < highlightingRows.Count; i++) StopHighlightingRow(highlightingRows[i]);
+        for (int i = 0; i < highlightingColumns.Count; i++) StopHighlightingColumn(highlightingColumns[i]);
+        highlightingRows.Clear();
+        highlightingColumns.Clear();
+    }
+
+    public void StopHighlight(List<int> excludingRows, List<int> excludingColumns)
+    {
+        for (int i = 0; i < highlightingRows.Count; i++)
+            if (!excludingRows.Contains(highlightingRows[i])) StopHighlightingRow(highlightingRows[i]);
+        for (int i = 0; i < highlightingColumns.Count; i++)
+            if (!excludingColumns.Contains(highlightingColumns[i])) StopHighlightingColumn(highlightingColumns[i]);
+        highlightingRows.Clear();
+        highlightingColumns.Clear();
+    }
+
+    // ---- clearing ----
+
+    public void ClearRows(List<int> rowIds)
+    {
+        for (int i = 0; i < rowIds.Count; i++)
+            if (ValidRow(rowIds[i])) StartCoroutine(ClearAllBlocks(GetEntireRow(rowIds[i])), nameof(ClearAllBlocks));
+        GamePlayUI.Instance.totalLinesCompleted += rowIds.Count;
+    }
+
+    public void ClearColumns(List<int> columnIds)
+    {
+        for (int i = 0; i < columnIds.Count; i++)
+            if (ValidColumn(columnIds[i])) StartCoroutine(ClearAllBlocks(GetEntirColumn(columnIds[i])), nameof(ClearAllBlocks));
+        GamePlayUI.Instance.totalLinesCompleted += columnIds.Count;
+    }
+
+    /// <summary>Clears one line from its middle outwards, one pair of cells every 0.03 s.</summary>
+    public IEnumerator ClearAllBlocks(List<Block> allBlocks)
+    {
+        int m = allBlocks.Count;
+        int middleIndex = m / 2 + m % 2;
+        int leftIndex = middleIndex - 1, rightIndex = middleIndex;
+        var wait = new WaitForSeconds(ClearStepSeconds);
+        for (int i = 0; i < middleIndex; i++)
+        {
+            // a reset may have destroyed the cells while this line was still clearing
+            if (leftIndex >= 0 && !allBlocks[leftIndex].IsDestroyed) allBlocks[leftIndex].Clear();
+            if (rightIndex < m && !allBlocks[rightIndex].IsDestroyed) allBlocks[rightIndex].Clear();
+            yield return wait;
+            leftIndex--;
+            rightIndex++;
+        }
+        yield return null;
+    }
+
+    // ---- bombs ----
+
+    public Block? GetRandomEmptyBlock()
+    {
+        var free = new List<Block>();
+        for (int r = 0; r < allRows.Count; r++)
+            for (int c = 0; c < allRows[r].Count; c++)
+                if (allRows[r][c].isAvailable) free.Add(allRows[r][c]);
+        if (free.Count == 0) return null;
+        free.Shuffle();
+        return free[0];
+    }
+
+    public void PlaceBombAtRandomPlace()
+    {
+        var cell = GetRandomEmptyBlock();
+        cell?.PlaceBomb(GamePlayUI.Instance.blastModeCounter);
+    }
+
+    public BombInfo[] GetAllBombInfo()
+    {
+        var list = new List<BombInfo>();
+        for (int r = 0; r < allRows.Count; r++)
+            for (int c = 0; c < allRows[r].Count; c++)
+            {
+                var b = allRows[r][c];
+                if (b.isBomb && b.thisBomb != null) list.Add(new BombInfo(b.RowId, b.ColumnId, b.thisBomb.remainingCounter));
+            }
+        return list.ToArray();
+    }
+
+    /// <summary>The saved grid: one row status string per row, row 0 first.</summary>
+    public string[] GetGridData()
+    {
+        var rows = new string[allRows.Count];
+        var sb = new System.Text.StringBuilder();
+        for (int r = 0; r < allRows.Count; r++)
+        {
+            sb.Clear();
+            for (int c = 0; c < allRows[r].Count; c++)
+            {
+                if (c > 0) sb.Append(',');
+                sb.Append(allRows[r][c].GetStatus());
+            }
+            rows[r] = sb.ToString();
+        }
+        return rows;
+    }
 }

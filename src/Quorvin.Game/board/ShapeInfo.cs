@@ -1,12 +1,13 @@
-// placeholder until the owner's version lands
 namespace Quorvin;
 
-[Serializable]
-public sealed class ShapeInfo
+/// <summary>The saved description of one slot's shape.</summary>
+public class ShapeInfo
 {
     public bool isAdvanceShape;
     public string? shapeName;
     public float shapeRotation;
+
+    public ShapeInfo() { }
 
     public ShapeInfo(bool _isAdvanceShape, string? _shapeName, float _shapeRotation)
     {

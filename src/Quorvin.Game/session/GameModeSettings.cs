@@ -1,10 +1,37 @@
-// placeholder until the owner's version lands
 namespace Quorvin;
 
+/// <summary>One mode's settings, authored inside "GamePlaySettings".</summary>
 public sealed class GameModeSettings
 {
     public bool modeEnabled = true;
     public BoardSize boardSize;
+    public float blockSize;
+    public float blockSpace;
+    public bool standardShapeAllowed = true;
+    public bool advancedShapeAllowed;
+    public bool allowRotation;
+    public bool alwaysKeepFilled;
+    public float shapeInactiveSize = 0.5f;
+    public float shapeDragPositionOffset = 1.0f;
     public bool allowRescueGame = true;
     public bool saveProgress = true;
+
+    /// <summary>Cells per side as a number.</summary>
+    internal int BoardSide => (int)boardSize;
+
+    internal (string field, string problem)? Validate(string path, GamePlaySettings owner)
+    {
+        int n = (int)boardSize;
+        if (n < 5 || n > 12) return ($"{path}.boardSize", $"must be one of BoardSize_5X5 to BoardSize_12X12, not {boardSize}");
+        if (!(blockSize > 0) || float.IsInfinity(blockSize)) return ($"{path}.blockSize", "must be a positive number");
+        if (!(blockSpace >= 0) || float.IsInfinity(blockSpace)) return ($"{path}.blockSpace", "must be zero or positive");
+        if (!(shapeInactiveSize > 0) || shapeInactiveSize > 1) return ($"{path}.shapeInactiveSize", "must lie in (0, 1]");
+        if (float.IsNaN(shapeDragPositionOffset) || float.IsInfinity(shapeDragPositionOffset))
+            return ($"{path}.shapeDragPositionOffset", "must be a finite number");
+        bool dealable = (standardShapeAllowed && GamePlaySettings.HasDealable(owner.standardBlockShapesInfo))
+                     || (advancedShapeAllowed && GamePlaySettings.HasDealable(owner.advancedBlockShapesInfo));
+        if (!dealable)
+            return ($"{path}.standardShapeAllowed", "no shape can be dealt: allow a catalogue that has an entry with a positive spawnProbability");
+        return null;
+    }
 }

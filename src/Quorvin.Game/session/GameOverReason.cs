@@ -1,4 +1,9 @@
-// placeholder until the owner's version lands
 namespace Quorvin;
 
-public enum GameOverReason { GRID_FILLED = 0, TIME_OVER = 1, BOMB_BLAST = 2 }
+/// <summary>Why a game is ending.</summary>
+public enum GameOverReason
+{
+    GRID_FILLED = 0,
+    TIME_OVER = 1,
+    BOMB_BLAST = 2,
+}

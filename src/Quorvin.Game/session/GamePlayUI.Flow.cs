@@ -17,6 +17,9 @@ public partial class GamePlayUI
     public static event Action<GameMode>? OnGameOverEvent;
     public static event Action<GameMode, bool>? OnGamePausedEvent;
 
+    /// <summary>The banner that announces why the game is ending.</summary>
+    public InGameMessage? inGameMessage;
+
     const string EndingRoutineName = nameof(TryRescueGameEnumerator);
 
     int endingRoutinesWaiting;
@@ -126,7 +129,6 @@ public partial class GamePlayUI
     {
         // an announcement still running belongs to the game being cleared; it must not end the next one
         StopCoroutine(EndingRoutineName);
-        CancelInvoke(nameof(CheckResumedGame));
         // a save still waiting for its second is written now, while the board it describes exists
         // (and before the ending flags clear, so a game that was ending is still not written)
         GameProgressTracker.Instance.FlushPendingSave();
@@ -143,24 +145,4 @@ public partial class GamePlayUI
 
     public int GetRemainingTimer() =>
         currentGameMode == GameMode.Timed && timeModeProgresssBar != null ? timeModeProgresssBar.GetRemainingTimer() : 0;
-
-    /// <summary>
-    /// A saved game can be one whose end was already under way when the app closed (the save after a drop
-    /// comes before the end is announced), or an edited one. Once its slots are in, it is checked like a drop:
-    /// a bomb at zero or no fitting shape starts the ending, instead of leaving a board nobody can play.
-    /// </summary>
-    public void CheckResumedGameCanGoOn() => Invoke(CheckResumedGame, 0.6f);
-
-    void CheckResumedGame()
-    {
-        if (IsGameEnding || gamePlay == null || !gamePlay.gameObject.ActiveInHierarchy) return;
-        if (currentGameMode == GameMode.Blast)
-            foreach (var bomb in gamePlay.GetAllBombInfo())
-                if (bomb.remainCounter <= 0)
-                {
-                    TryRescueGame(GameOverReason.BOMB_BLAST);
-                    return;
-                }
-        if (!gamePlay.blockShapeController.CheckBlockShapeCanPlaced()) TryRescueGame(GameOverReason.GRID_FILLED);
-    }
 }

@@ -1,58 +1,111 @@
-// placeholder until the owner's version lands
+using Quorvin.Platform;
+
 namespace Quorvin;
 
+/// <summary>
+/// The game session object: which mode runs, its settings and the start of a game, fresh or resumed.
+/// The flow after the start (events, game over, pause, restart) lives in GamePlayUI.Flow.cs.
+/// </summary>
 public partial class GamePlayUI : Singleton<GamePlayUI>
 {
     public GamePlay gamePlay = null!;
     public ScoreManager scoreManager = null!;
     public ProgressData? progressData;
     public TimeModeProgresssBar timeModeProgresssBar = null!;
-    public InGameMessage inGameMessage = null!;
-    public GameModeSettings currentModeSettings = new();
-    public GameMode currentGameMode;
-    public GamePlaySettings gamePlaySettings = new();
+    public GameModeSettings currentModeSettings = null!;
+    public GameMode currentGameMode = GameMode.Classic;
+    public GamePlaySettings? gamePlaySettings;
     public int totalLinesCompleted;
     public bool rescueDone;
     public GameOverReason currentGameOverReason;
 
-    public List<BlockShapeInfo> GetStandardBlockShapesInfo() => new();
-    public List<BlockShapeInfo> GetAdvancedBlockShapesInfo() => new();
+    protected override void Awake()
+    {
+        base.Awake();
+        EnsureSettings();
+    }
+
+    /// <summary>The loaded settings asset; loaded on first use and kept for the app's life.</summary>
+    public GamePlaySettings Settings => EnsureSettings();
+
+    GamePlaySettings EnsureSettings()
+    {
+        if (gamePlaySettings == null)
+        {
+            gamePlaySettings = Resources.Load<GamePlaySettings>("GamePlaySettings");
+        }
+        ShapeTemplateFactory.EnsureTemplates(gamePlaySettings);
+        currentModeSettings ??= gamePlaySettings.classicModeSettings;
+        return gamePlaySettings;
+    }
+
+    // ---- settings accessors ----
+
     public BoardSize GetBoardSize() => currentModeSettings.boardSize;
-    public int blockScore => gamePlaySettings.blockScore;
-    public int singleLineBreakScore => gamePlaySettings.singleLineBreakScore;
-    public int multiLineScoreMultiplier => gamePlaySettings.multiLineScoreMultiplier;
-    public float timeModeInitialTimer => gamePlaySettings.initialTime;
-    public bool rewardOnGameOver => gamePlaySettings.rewardOnGameOver;
-    public bool giveFixedReward => gamePlaySettings.giveFixedReward;
-    public int fixedRewardAmount => gamePlaySettings.fixedRewardAmount;
-    public float rewardPerLine => gamePlaySettings.rewardPerLineCompleted;
 
     public GameModeSettings GetCurrentModeSettings() => currentGameMode switch
     {
-        GameMode.Timed => gamePlaySettings.timeModeSettings,
-        GameMode.Blast => gamePlaySettings.blastModeSettings,
-        GameMode.Advance => gamePlaySettings.advancedModeSettings,
-        _ => gamePlaySettings.classicModeSettings,
+        GameMode.Classic => Settings.classicModeSettings,
+        GameMode.Timed => Settings.timeModeSettings,
+        GameMode.Blast => Settings.blastModeSettings,
+        GameMode.Advance => Settings.advancedModeSettings,
+        _ => Settings.classicModeSettings,
     };
 
+    public List<BlockShapeInfo> GetStandardBlockShapesInfo() => new(Settings.standardBlockShapesInfo);
+    public List<BlockShapeInfo> GetAdvancedBlockShapesInfo() => new(Settings.advancedBlockShapesInfo);
+
+    public int blockScore => Settings.blockScore;
+    public int singleLineBreakScore => Settings.singleLineBreakScore;
+    public int multiLineScoreMultiplier => Settings.multiLineScoreMultiplier;
+    public float timeModeInitialTimer => Settings.initialTime;
+    public float timeModeAddSecondsOnLineBreak => Settings.addSecondsOnLineBreak;
+    public int blastModeCounter => Settings.blastModeCounter;
+    public int addBombAfterMoves => Settings.addBombAfterMoves;
+    public bool rewardOnGameOver => Settings.rewardOnGameOver;
+    public bool giveFixedReward => Settings.giveFixedReward;
+    public int fixedRewardAmount => Settings.fixedRewardAmount;
+    public float rewardPerLine => Settings.rewardPerLineCompleted;
+
+    // ---- start ----
+
+    /// <summary>Starts a game of the mode, resuming its saved game when there is one.</summary>
     public void StartGamePlay(GameMode gameMode)
     {
         currentGameMode = gameMode;
         currentModeSettings = GetCurrentModeSettings();
+
         var tracker = GameProgressTracker.Instance;
-        if (tracker.HasGameProgress(gameMode)) progressData = tracker.GetGameProgress(gameMode);
-        if (gameMode == GameMode.Timed)
+        if (tracker.HasGameProgress(gameMode)) progressData = tracker.GetGameProgress(currentGameMode);
+
+        var board = gamePlay ?? GamePlay.Instance;
+        if (!board.gameObject.ActiveSelf) board.gameObject.SetActive(true);
+        board.boardGenerator!.GenerateBoard(progressData);
+        board.blockShapeController!.PrepareShapeContainer(progressData);
+
+        if (timeModeProgresssBar != null)
         {
-            timeModeProgresssBar.gameObject.SetActive(true);
-            timeModeProgresssBar.SetTimer(progressData != null ? progressData.remainingTimer : gamePlaySettings.initialTime);
-            timeModeProgresssBar.StartTimer();
+            if (gameMode == GameMode.Timed)
+            {
+                timeModeProgresssBar.gameObject.SetActive(true);
+                timeModeProgresssBar.SetTimer(progressData != null ? progressData.remainingTimer : Settings.initialTime);
+                timeModeProgresssBar.StartTimer();
+            }
+            else if (timeModeProgresssBar.gameObject.ActiveSelf) timeModeProgresssBar.gameObject.SetActive(false);
         }
-        else timeModeProgresssBar.gameObject.SetActive(false);
+
         if (progressData != null)
         {
             totalLinesCompleted = progressData.totalLinesCompleted;
             rescueDone = progressData.rescueDone;
         }
+
         OnGameStartedEvent?.Invoke(currentGameMode);
+        ShowInitialTip();
+    }
+
+    public void ShowInitialTip()
+    {
+        if (currentGameMode == GameMode.Timed) UIController.Instance.ShowTimeModeTip();
     }
 }

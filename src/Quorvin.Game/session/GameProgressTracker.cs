@@ -70,8 +70,6 @@ public sealed class GameProgressTracker : Singleton<GameProgressTracker>
     {
         CancelInvoke(nameof(SaveProgress));
         currentProgressData = new ProgressData();
-        var session = GamePlayUI.Instance;
-        if (session.progressData != null) session.CheckResumedGameCanGoOn();
     }
 
     public void GamePlayUI_OnShapePlacedEvent()

@@ -26,7 +26,7 @@ public sealed class ScoreManager : Component
     public void GamePlayUI_OnGameStartedEvent(GameMode gameMode)
     {
         var session = GamePlayUI.Instance;
-        var settings = session.gamePlaySettings;
+        var settings = session.Settings;
         blockScore = settings.blockScore;
         singleLineBreakScore = settings.singleLineBreakScore;
         multiLineScoreMultiplier = settings.multiLineScoreMultiplier;

@@ -39,6 +39,26 @@ public static class SessionScreens
         return (rescue, over);
     }
 
+    /// <summary>
+    /// Adds the session's pieces to a game screen built elsewhere: the reason banner over the board, the floating
+    /// points of a drop, and the seconds next to the countdown bar. Added last, so they draw over the board.
+    /// </summary>
+    public static void AttachToGameScreen(GamePlayUI session, float boardCentreY = 150f)
+    {
+        var screen = (RectNode)session.gameObject;
+        session.inGameMessage ??= BuildBanner(screen, new Vector2(0, boardCentreY));
+        var score = session.scoreManager;
+        if (score != null && score.scoreAnimator == null) score.scoreAnimator = BuildScoreAnimator(screen);
+        var bar = session.timeModeProgresssBar;
+        if (bar != null && bar.txtTimer == null && bar.gameObject is RectNode barNode)
+        {
+            var seconds = Label("Seconds", barNode, "", 40, Color.white, new Vector2(100, 60),
+                                new Vector2(barNode.sizeDelta.X / 2 + 50, 0), bold: true);
+            seconds.shadowColor = TextShadow;
+            bar.txtTimer = seconds;
+        }
+    }
+
     // ---- rescue popup ----
 
     public static RescueGame BuildRescuePopup(RectNode parent)
@@ -220,19 +240,25 @@ public static class SessionScreens
         var best = Label("BestScore", bestRow, "0", 44, Color.FromHex("#FFD166"), new Vector2(240, 60), new Vector2(30, 0), bold: true);
         best.alignment = TextAnchor.MiddleLeft;
 
-        var floating = Box("ScoreAnimator", floatingLayer, new Vector2(300, 120), Vector2.Zero);
+        var animator = BuildScoreAnimator(floatingLayer);
+        var manager = root.AddComponent<ScoreManager>();
+        manager.txtScore = score;
+        manager.txtBestScore = best;
+        manager.scoreAnimator = animator;
+        return manager;
+    }
+
+    /// <summary>The floating points of a drop, invisible until a drop animates them.</summary>
+    public static ScoreAnimator BuildScoreAnimator(RectNode layer)
+    {
+        var floating = Box("ScoreAnimator", layer, new Vector2(300, 120), Vector2.Zero);
         var floatText = Label("Points", floating, "", 72, Color.white, new Vector2(300, 120), Vector2.Zero, bold: true);
         floatText.outlineColor = Orange;
         floatText.outlineWidth = 4;
         floatText.color = new Color(1, 1, 1, 0);
         var animator = floating.AddComponent<ScoreAnimator>();
         animator.txtAnimatingScore = floatText;
-
-        var manager = root.AddComponent<ScoreManager>();
-        manager.txtScore = score;
-        manager.txtBestScore = best;
-        manager.scoreAnimator = animator;
-        return manager;
+        return animator;
     }
 
     // ---- helpers ----

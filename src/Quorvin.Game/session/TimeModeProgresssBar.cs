@@ -33,7 +33,7 @@ public sealed class TimeModeProgresssBar : Component
 
     public void SetTimer(float time)
     {
-        maxTimer = GamePlayUI.Instance.gamePlaySettings.initialTime;
+        maxTimer = GamePlayUI.Instance.Settings.initialTime;
         remainingTime = Clamp(time);
         if (imgTimerBar != null) imgTimerBar.fillAmount = GetFillAmount();
         ShowNumber();

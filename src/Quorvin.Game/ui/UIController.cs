@@ -16,4 +16,6 @@ public class UIController : Singleton<UIController>
     public void PlayDeductGemsAnimation(Vector3 position, float delay) { }
     public void CheckForReviewAppPopupOnGameOver(int gameOverId) { }
     public void OpenHomeScreenFromGameOver() { GamePlayUI.Instance.ResetGame(); }
+    public void ShowTimeModeTip() { }
+    public void ShowBombPlaceTip() { }
 }

@@ -17,4 +17,9 @@ public static class UIExtentions
         target.SetActive(false);
         UIController.Instance.Pop(target.name);
     }
+
+    public static void ClearAllChild(this Node node)
+    {
+        for (int i = node.ChildCount - 1; i >= 0; i--) Node.Destroy(node.GetChild(i));
+    }
 }

@@ -88,7 +88,7 @@ public sealed class GameOverTests : IDisposable
     [InlineData(true, false, 1f, 0, "0")]
     public void The_reward_follows_the_settings(bool rewardOn, bool fixedReward, float amount, int lines, string shown)
     {
-        var s = w.session.gamePlaySettings;
+        var s = w.Settings;
         s.rewardOnGameOver = rewardOn;
         s.giveFixedReward = fixedReward;
         if (fixedReward) s.fixedRewardAmount = (int)amount; else s.rewardPerLineCompleted = amount;

@@ -1,13 +1,12 @@
 using System.Globalization;
-using System.Numerics;
 using Quorvin.Platform;
 using Quorvin.Testing;
 
 namespace Quorvin.Tests.Session;
 
 /// <summary>
-/// A headless world with the session's pieces: the game screen with its session object, banner, score and
-/// countdown, and the rescue popup and game-over screen built by <see cref="SessionScreens"/>.
+/// A headless world with the real game screen (board, slots, score, countdown) and the session's pieces: the
+/// banner, the rescue popup and the game-over screen.
 /// </summary>
 sealed class SessionWorld : IDisposable
 {
@@ -17,37 +16,26 @@ sealed class SessionWorld : IDisposable
     public readonly GameOver gameOver;
     public readonly List<string> log = new();
 
-    public SessionWorld(int seed = 1234)
+    public SessionWorld(int seed = 1234, MemoryPreferenceStore? store = null)
     {
         Locale.culture = CultureInfo.InvariantCulture;
-        d = new TestDriver(seed);
+        d = new TestDriver(seed, store: store);
         MainScene.Install(d.engine);
-        var canvas = new RectNode("Canvas");
-        canvas.AddComponent<CanvasScaler>();
         new Node("EventSystem").AddComponent<EventSystem>();
-
-        var screen = new RectNode("GamePlay");
-        screen.SetParent(canvas, false);
-        screen.Stretch();
-        var board = new Node("Board");
-        board.SetParent(screen, false);
-        var gamePlay = board.AddComponent<GamePlay>();
-        gamePlay.blockShapeController = board.AddComponent<BlockShapesController>();
-
-        session = screen.AddComponent<GamePlayUI>();
-        session.gamePlay = gamePlay;
-        session.scoreManager = SessionScreens.BuildScoreHud(screen, new Vector2(0, 760), screen);
-        session.timeModeProgresssBar = SessionScreens.BuildTimerBar(screen, new Vector2(0, 620));
-        session.inGameMessage = SessionScreens.BuildBanner(screen, Vector2.Zero);
-
+        MainScene.BuildDeviceServices(d.engine);
+        MainScene.BuildSessionServices(d.engine);
+        var canvas = new RectNode("Canvas");
+        canvas.AddComponent<CanvasScaler>().Apply();
         var ui = UIController.Instance;
+
+        session = GameScreenBuilder.Build(canvas);
+        SessionScreens.AttachToGameScreen(session, GameScreenBuilder.BoardCentreY);
         (rescue, gameOver) = SessionScreens.Install(canvas);
         Assert.Same(rescue.gameObject, ui.rescueGameScreen);
 
         GamePlayUI.OnGameStartedEvent += Started;
         GamePlayUI.OnGameOverEvent += Over;
         GamePlayUI.OnGamePausedEvent += Paused;
-        GameProgressTracker.Instance.enabled = true;
     }
 
     void Started(GameMode m) => log.Add($"started {m}");
@@ -57,6 +45,8 @@ sealed class SessionWorld : IDisposable
     public bool RescueOpen => rescue.gameObject.ActiveInHierarchy;
     public bool GameOverOpen => gameOver.gameObject.ActiveInHierarchy;
     public int Count(string entry) => log.Count(e => e == entry);
+    public GamePlaySettings Settings => session.Settings;
+    public BlockShapesController Supply => session.gamePlay.blockShapeController!;
 
     public void Start(GameMode mode)
     {

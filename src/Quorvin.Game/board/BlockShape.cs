@@ -1,0 +1,303 @@
+using System.Numerics;
+using Quorvin.Platform;
+using Quorvin.UITween;
+
+namespace Quorvin;
+
+/// <summary>
+/// A shape the player drags: lays out its cells like the board's, follows the pointer above it,
+/// previews where it lands and which lines it completes, and is placed or returns to its slot.
+/// </summary>
+public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IPointerUpHandler
+{
+    public const float PickUpSeconds = 0.05f;
+    public const float TapSeconds = 0.3f;
+    public const float RotateSeconds = 0.2f;
+    public const float ReturnSeconds = 0.25f;
+
+    public int rowSize = 1;
+    public int columnSize = 1;
+    public List<Block> highlightingBlocks = new();
+    public bool shouldDrag;
+    public Node thisTransform = null!;
+    public string spriteTag = "";
+    public bool isAdvanceShape;
+    public Sprite? thisBlockSprite;
+    public float pointerDownTime;
+    public List<Node> activeBlocks = new();
+    public float dragOffset = 1.0f;
+
+    ShapeFootprint? footprint;
+    float? rotationTarget;
+    bool prepared;
+
+    // reused by every drag update so that following the pointer allocates nothing
+    readonly List<Block> hits = new();
+    readonly List<int> rows = new();
+    readonly List<int> columns = new();
+
+    static GameModeSettings Mode => GamePlayUI.Instance.currentModeSettings;
+
+    protected override void Awake()
+    {
+        thisTransform = gameObject;
+        dragOffset = Mode.shapeDragPositionOffset;
+    }
+
+    protected override void Start()
+    {
+        if (!prepared) PrepareBlockShape();
+    }
+
+    public void SetSpriteTag(string tag) => spriteTag = tag;
+
+    /// <summary>The cells' grid as bit masks (from the template's active children; layout does not matter).</summary>
+    public ShapeFootprint GetFootprint()
+    {
+        if (footprint != null) return footprint;
+        var occupied = new bool[rowSize * columnSize];
+        for (int i = 0; i < occupied.Length && i < gameObject.ChildCount; i++) occupied[i] = gameObject.GetChild(i).ActiveSelf;
+        footprint = new ShapeFootprint(rowSize, columnSize, occupied);
+        return footprint;
+    }
+
+    /// <summary>The current orientation as quarter turns, 0 to 3.</summary>
+    public int QuarterTurns => (int)MathF.Round(gameObject.localEulerAngles.Z / 90f) & 3;
+
+    public void PrepareBlockShape()
+    {
+        prepared = true;
+        thisBlockSprite = ThemeManager.Instance.GetBlockSpriteWithTag(spriteTag);
+        var mode = Mode;
+        float size = mode.blockSize, step = size + mode.blockSpace;
+        float startX = GetStartPointX(size, columnSize), startY = GetStartPointY(size, rowSize);
+        float theta = gameObject.localEulerAngles.Z;
+        for (int r = 0; r < rowSize; r++)
+        {
+            for (int c = 0; c < columnSize; c++)
+            {
+                int i = r * columnSize + c;
+                if (i >= gameObject.ChildCount) break;
+                var child = GetBlockInsideGrid(i);
+                child.localPosition = new Vector3(startX + c * step, startY - r * step, 0);
+                child.localEulerAngles = new Vector3(0, 0, 360 - theta);
+                if (child is RectNode rn) rn.sizeDelta = new Vector2(size, size);
+                var img = child.GetComponent<Image>();
+                if (img != null && thisBlockSprite != null) img.sprite = thisBlockSprite;
+            }
+        }
+        activeBlocks.Clear();
+        for (int i = 0; i < gameObject.ChildCount; i++)
+            if (gameObject.GetChild(i).ActiveSelf) activeBlocks.Add(gameObject.GetChild(i));
+    }
+
+    public float GetStartPointX(float blockSize, int rowSize) => BoardGenerator.GetStartPointX(blockSize, rowSize);
+    public float GetStartPointY(float blockSize, int columnSize) => BoardGenerator.GetStartPointY(blockSize, columnSize);
+
+    public Node GetBlockInsideGrid(int index) => gameObject.GetChild(index);
+
+    /// <summary>The available board cell under the centre of one shape cell, or none.</summary>
+    public Block? GetHittingBlock(Node draggingBlock) => HitTest(draggingBlock);
+
+    internal static Block? HitTest(Node draggingBlock)
+    {
+        var p = draggingBlock.position;
+        var hit = Physics2D.OverlapPoint(new Vector2(p.X, p.Y));
+        return hit != null ? hit.GetComponent<Block>() : null;
+    }
+
+    // ---- pointer ----
+
+    static Vector3 PointerWorld(PointerEventData e)
+    {
+        var p = Camera.main.ScreenToWorldPoint(e.position);
+        return new Vector3(p.X, p.Y, 0);
+    }
+
+    Vector3 AbovePointer(PointerEventData e)
+    {
+        var p = PointerWorld(e);
+        return new Vector3(p.X, p.Y + dragOffset, 0);
+    }
+
+    // Stops the glide of a pick-up or a return so that the pointer alone moves the shape;
+    // a quarter turn under way is finished at once so the shape stays on the grid.
+    void StopMotion()
+    {
+        BoardTween.Kill(gameObject);
+        if (rotationTarget is { } z)
+        {
+            gameObject.localEulerAngles = gameObject.localEulerAngles with { Z = z };
+            rotationTarget = null;
+        }
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (eventData.pointerCurrentRaycast.gameObject != gameObject) return;
+        StopMotion();
+        if (Mode.allowRotation)
+        {
+            gameObject.localScale = Vector3.One;
+            pointerDownTime = Time.time;
+        }
+        else
+        {
+            UIFeedback.Instance.PlayBlockShapePickEffect();
+            gameObject.LocalScale(Vector3.One, PickUpSeconds);
+            gameObject.Position(AbovePointer(eventData), PickUpSeconds);
+        }
+        shouldDrag = true;
+        // a held shape draws above the other slots
+        gameObject.Parent?.SetAsLastSibling();
+    }
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (!shouldDrag) return;
+        StopMotion();
+        gameObject.localScale = Vector3.One;
+        gameObject.position = AbovePointer(eventData);
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!shouldDrag) return;
+        gameObject.position = AbovePointer(eventData);
+        CheckCanPlaceShape();
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        shouldDrag = false;
+        if (TryPlacingShape())
+        {
+            UIFeedback.Instance.PlayBlockShapePlaceEffect();
+            GamePlayUI.Instance.OnShapePlaced();
+            var slot = gameObject.Parent?.GetComponent<ShapeContainer>();
+            gameObject.SetParent(null);
+            if (slot != null && slot.blockShape == this) slot.blockShape = null;
+            Node.Destroy(gameObject);
+        }
+        else if (Mode.allowRotation) CheckForShapeRotation();
+        else
+        {
+            UIFeedback.Instance.PlayBlockShapeResetEffect();
+            ResetShape();
+        }
+    }
+
+    // ---- drag update and drop ----
+
+    /// <summary>Finds the target cells and paints the preview of the shape and of the lines it completes.</summary>
+    public bool CheckCanPlaceShape()
+    {
+        var gamePlay = GamePlay.Instance;
+        hits.Clear(); rows.Clear(); columns.Clear();
+        for (int i = 0; i < activeBlocks.Count; i++)
+        {
+            var h = GetHittingBlock(activeBlocks[i]);
+            if (h == null || hits.Contains(h))
+            {
+                StopHighlight();
+                gamePlay.StopHighlight();
+                return false;
+            }
+            hits.Add(h);
+            if (!rows.Contains(h.RowId) && gamePlay.CanHighlightRow(h.RowId)) rows.Add(h.RowId);
+            if (!columns.Contains(h.ColumnId) && gamePlay.CanHighlightColumn(h.ColumnId)) columns.Add(h.ColumnId);
+            if (hits.Count == activeBlocks.Count)
+            {
+                for (int j = 0; j < hits.Count; j++) hits[j].Highlight(thisBlockSprite);
+                gamePlay.HighlightAllRows(rows, thisBlockSprite);
+                gamePlay.HighlightAllColmns(columns, thisBlockSprite);
+                StopHighlight(hits);
+                gamePlay.StopHighlight(rows, columns);
+                highlightingBlocks.AddRange(hits);
+                gamePlay.highlightingRows.AddRange(rows);
+                gamePlay.highlightingColumns.AddRange(columns);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Places the shape when every cell lands on a distinct available cell, then clears every full line through it.</summary>
+    public bool TryPlacingShape()
+    {
+        if (activeBlocks.Count == 0) return false;
+        var gamePlay = GamePlay.Instance;
+        hits.Clear(); rows.Clear(); columns.Clear();
+        for (int i = 0; i < activeBlocks.Count; i++)
+        {
+            var h = GetHittingBlock(activeBlocks[i]);
+            if (h == null || hits.Contains(h))
+            {
+                StopHighlight();
+                gamePlay.StopHighlight();
+                return false;
+            }
+            hits.Add(h);
+        }
+
+        for (int i = 0; i < hits.Count; i++) hits[i].PlaceBlock(thisBlockSprite, spriteTag);
+
+        // Lines are judged on the board as it is after the drop, not on the last preview: a drop that no
+        // drag update previewed, or whose preview was just withdrawn, still clears every full line.
+        for (int i = 0; i < hits.Count; i++)
+        {
+            var h = hits[i];
+            if (!rows.Contains(h.RowId) && gamePlay.IsRowFull(h.RowId)) rows.Add(h.RowId);
+            if (!columns.Contains(h.ColumnId) && gamePlay.IsColumnFull(h.ColumnId)) columns.Add(h.ColumnId);
+        }
+        if (rows.Count > 0) gamePlay.ClearRows(rows);
+        if (columns.Count > 0) gamePlay.ClearColumns(columns);
+
+        int lines = rows.Count + columns.Count;
+        var session = GamePlayUI.Instance;
+        session.scoreManager?.AddScore(lines, activeBlocks.Count);
+        if (lines > 0) AudioController.Instance.PlayLineBreakSound(lines);
+        if (session.currentGameMode == GameMode.Timed)
+            session.timeModeProgresssBar?.AddTime(session.timeModeAddSecondsOnLineBreak * lines);
+        highlightingBlocks.Clear();
+        return true;
+    }
+
+    public void CheckForShapeRotation()
+    {
+        if (Time.time - pointerDownTime < TapSeconds) ResetShapeWithAddRotation();
+        else ResetShape();
+    }
+
+    public void ResetShape()
+    {
+        float s = Mode.shapeInactiveSize;
+        gameObject.LocalPosition(Vector3.Zero, ReturnSeconds);
+        gameObject.LocalScale(new Vector3(s, s, s), ReturnSeconds);
+    }
+
+    public void ResetShapeWithAddRotation()
+    {
+        float target = gameObject.localEulerAngles.Z - 90f;
+        InputManager.Instance.DisableTouchForDelay(RotateSeconds);
+        rotationTarget = target;
+        gameObject.LocalRotationToZ(target, RotateSeconds).OnComplete(() =>
+        {
+            rotationTarget = null;
+            ResetShape();
+        });
+    }
+
+    public void StopHighlight()
+    {
+        for (int i = 0; i < highlightingBlocks.Count; i++) highlightingBlocks[i].Reset();
+        highlightingBlocks.Clear();
+    }
+
+    public void StopHighlight(List<Block> excludingList)
+    {
+        for (int i = 0; i < highlightingBlocks.Count; i++)
+            if (!excludingList.Contains(highlightingBlocks[i])) highlightingBlocks[i].Reset();
+        highlightingBlocks.Clear();
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Quorvin.Platform;
+
+namespace Quorvin;
+
+/// <summary>
+/// The fit test: can a shape be dropped anywhere on the board (trying every quarter turn where the mode
+/// allows rotation)? <see cref="CheckShapeCanbePlaced"/> works on bit masks of the free cells and of the
+/// shape; <see cref="CheckShapeCanbePlacedByHitTest"/> is the same answer found by moving a copy of the
+/// shape over every cell with the hit test, kept to check and measure the fast form against.
+/// </summary>
+public class BlockShapePlacementChecker : Component
+{
+    public List<Node> activeBlocks = new();
+    public Node? shapeClone;
+
+    readonly ushort[] freeRows = new ushort[ShapeFootprint.MaxSide];
+
+    /// <summary>Fills the free-cell masks from the board; returns the board side.</summary>
+    int ReadBoard()
+    {
+        var rowsOfCells = GamePlay.Instance.allRows;
+        int n = Math.Min(rowsOfCells.Count, ShapeFootprint.MaxSide);
+        for (int r = 0; r < n; r++)
+        {
+            var row = rowsOfCells[r];
+            int mask = 0;
+            for (int c = 0; c < row.Count && c < ShapeFootprint.MaxSide; c++)
+                if (row[c].isAvailable) mask |= 1 << c;
+            freeRows[r] = (ushort)mask;
+        }
+        return n;
+    }
+
+    public bool CheckShapeCanbePlaced(BlockShape blockShape)
+    {
+        var fp = blockShape.GetFootprint();
+        int n = ReadBoard();
+        var free = new ReadOnlySpan<ushort>(freeRows, 0, n);
+        if (GamePlayUI.Instance.currentModeSettings.allowRotation)
+        {
+            for (int k = 0; k < 4; k++)
+                if (fp.FitsAnywhere(free, n, k)) return true;
+            return false;
+        }
+        return fp.FitsAnywhere(free, n, blockShape.QuarterTurns);
+    }
+
+    /// <summary>The fit test done literally: a hidden copy of the shape is moved over every available cell.</summary>
+    public bool CheckShapeCanbePlacedByHitTest(BlockShape blockShape)
+    {
+        activeBlocks = new List<Node>();
+        var clone = Node.Instantiate(blockShape.gameObject, gameObject);
+        shapeClone = clone;
+        clone.position = Vector3.Zero;
+        clone.localEulerAngles = Vector3.Zero;
+        clone.localScale = Vector3.One;
+        clone.localEulerAngles = blockShape.gameObject.localEulerAngles;
+        for (int i = 0; i < clone.ChildCount; i++)
+        {
+            var child = clone.GetChild(i);
+            if (!child.ActiveSelf) continue;
+            activeBlocks.Add(child);
+            var img = child.GetComponent<Image>();
+            if (img != null) img.enabled = false;
+        }
+        try
+        {
+            if (GamePlayUI.Instance.currentModeSettings.allowRotation)
+            {
+                for (int k = 0; k < 4; k++)
+                {
+                    clone.localEulerAngles = new Vector3(0, 0, 90 * k);
+                    if (Scan()) return true;
+                }
+                return false;
+            }
+            return Scan();
+        }
+        finally
+        {
+            // the copy is hidden and known to nothing else, so it can go at once
+            Node.DestroyImmediate(clone);
+            shapeClone = null;
+        }
+    }
+
+    bool Scan()
+    {
+        var rowsOfCells = GamePlay.Instance.allRows;
+        for (int r = 0; r < rowsOfCells.Count; r++)
+        {
+            var row = rowsOfCells[r];
+            for (int c = 0; c < row.Count; c++)
+            {
+                if (!row[c].isAvailable) continue;
+                var p = row[c].transform.position;
+                if (CheckCanPlaceShapeAtPosition(new Vector2(p.X, p.Y))) return true;
+            }
+        }
+        return false;
+    }
+
+    public bool CheckCanPlaceShapeAtPosition(Vector2 blockPosition)
+    {
+        if (shapeClone == null || activeBlocks.Count == 0) return false;
+        var first = activeBlocks[0].position;
+        var p = shapeClone.position;
+        shapeClone.position = new Vector3(p.X + blockPosition.X - first.X, p.Y + blockPosition.Y - first.Y, p.Z);
+        var hits = new List<Block>(activeBlocks.Count);
+        for (int i = 0; i < activeBlocks.Count; i++)
+        {
+            var h = GetHittingBlock(activeBlocks[i]);
+            if (h == null || hits.Contains(h)) return false;
+            hits.Add(h);
+            if (hits.Count == activeBlocks.Count) return true;
+        }
+        return false;
+    }
+
+    public Block? GetHittingBlock(Node draggingBlock) => BlockShape.HitTest(draggingBlock);
+}
