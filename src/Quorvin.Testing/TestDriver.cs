@@ -103,13 +103,19 @@ public sealed class TestDriver : IDisposable
         PointerUp();
     }
 
+    /// <summary>The world point at the centre of a node's rectangle (its position for a plain node).</summary>
+    public static Vector2 WorldCenter(Node node) =>
+        node is RectNode r ? node.TransformPoint(r.rect.center) : new Vector2(node.position.X, node.position.Y);
+
     /// <summary>Clicks the centre of a node's rectangle.</summary>
     public void Click(Node node)
     {
-        var p = node is RectNode r ? node.TransformPoint(r.rect.center) : new Vector2(node.position.X, node.position.Y);
-        PointerDown(p);
+        PointerDown(WorldCenter(node));
         PointerUp();
     }
+
+    /// <summary>Drags from the centre of a node to a world point.</summary>
+    public void Drag(Node from, Vector2 toWorld, int steps = 8) => Drag(WorldCenter(from), toWorld, steps);
 
     public void Click(string nameOrPath) => Click(Find(nameOrPath));
 

@@ -16,20 +16,28 @@ using var store = new FilePreferenceStore(args[0], new FilePreferenceStoreOption
     MaxDelay = TimeSpan.FromMilliseconds(5),
 });
 int n = store.GetInt(StoreWriterKeys.Counter);
+// A kill can leave the other keys one round behind the counter; catch them up before counting on.
+SetRound(store, n, skipCounter: true);
 Console.WriteLine($"started {n}");
 while (true)
 {
     n++;
-    // Written in this order, so any snapshot holds counter >= text >= negative >= counter - 1.
-    store.SetInt(StoreWriterKeys.Counter, n);
-    store.SetString(StoreWriterKeys.Text, StoreWriterKeys.TextFor(n));
-    store.SetInt(StoreWriterKeys.Negative, -n);
-    if (n % 5 == 0) store.DeleteKey(StoreWriterKeys.Scratch);
-    else store.SetString(StoreWriterKeys.Scratch, new string('s', n % 97));
+    SetRound(store, n, skipCounter: false);
     // Every other round leaves the write to the background thread, so kills also land inside it.
     if (n % 2 == 0)
     {
         store.Flush();
         Console.WriteLine($"flushed {n}");
     }
+}
+
+// Written in this order, so any snapshot holds counter >= text >= negative >= counter - 1 (a key not written yet
+// counts as 0) and scratch comes from the round of negative or the one before (two while catching up).
+static void SetRound(FilePreferenceStore store, int n, bool skipCounter)
+{
+    if (!skipCounter) store.SetInt(StoreWriterKeys.Counter, n);
+    store.SetString(StoreWriterKeys.Text, StoreWriterKeys.TextFor(n));
+    store.SetInt(StoreWriterKeys.Negative, -n);
+    if (StoreWriterKeys.ScratchFor(n) is { } scratch) store.SetString(StoreWriterKeys.Scratch, scratch);
+    else store.DeleteKey(StoreWriterKeys.Scratch);
 }

@@ -15,6 +15,9 @@ static class StoreWriterKeys
 
     public static string TextFor(int n) => string.Create(CultureInfo.InvariantCulture, $"{n}|{Filler}|{n}");
 
+    /// <summary>The scratch value of round n; null means the key is deleted in that round.</summary>
+    public static string? ScratchFor(int n) => n % 5 == 0 ? null : new string('s', n % 97);
+
     /// <summary>The counter a stored text was written for, or -1 when the text is not one the writer wrote.</summary>
     public static int CounterOf(string text)
     {

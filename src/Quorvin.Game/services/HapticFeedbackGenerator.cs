@@ -40,8 +40,9 @@ public static class HapticFeedbackGenerator
     public static int DefaultAmplitude;
 
     // Handles of the device objects, taken from the running world when first needed. A new world is a new
-    // device, so they are taken again (and the level forgotten) when the world changes.
-    static Engine? world;
+    // device, so they are taken again (and the level forgotten) when the world changes. Held weakly so a
+    // torn-down world is not kept alive.
+    static WeakReference<Engine>? world;
     static bool effectClassReady;
     static VibrationEffect? vibrationEffect;
 
@@ -128,9 +129,9 @@ public static class HapticFeedbackGenerator
     {
         var e = Engine.Current;
         if (e == null) return null;
-        if (!ReferenceEquals(e, world))
+        if (world == null || !world.TryGetTarget(out var bound) || !ReferenceEquals(bound, e))
         {
-            world = e;
+            world = new WeakReference<Engine>(e);
             _sdkVersion = -1;
             effectClassReady = false;
             vibrationEffect = null;

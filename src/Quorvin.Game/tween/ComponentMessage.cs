@@ -3,10 +3,15 @@ using Quorvin.Platform;
 
 namespace Quorvin.UITween;
 
-/// <summary>Runs a public parameterless operation of that name on every component of a node that has one.</summary>
+/// <summary>
+/// Runs a public parameterless operation of that name on every game component of a node that has one.
+/// The engine's own components are left alone, so pausing a node's tweens does not also pause its audio source
+/// (whose resume is named differently and would never run).
+/// </summary>
 static class ComponentMessage
 {
     static readonly Dictionary<(Type, string), MethodInfo?> cache = new();
+    static readonly Assembly EngineAssembly = typeof(Component).Assembly;
 
     public static void Send(Node? node, string operation)
     {
@@ -14,7 +19,7 @@ static class ComponentMessage
         var components = node.GetComponents<Component>();   // a copy: an operation may add or remove components
         foreach (var c in components)
         {
-            if (c.IsDestroyed) continue;
+            if (c.IsDestroyed || c.GetType().Assembly == EngineAssembly) continue;
             Find(c.GetType(), operation)?.Invoke(c, null);
         }
     }

@@ -27,8 +27,11 @@ public abstract class QVTweenCore : Component
     public float elapsedTime;
     public float duration = 1f;
     public int elapsedLoop;
-    public EasingCurve linearAnimationCurve = EasingCurve.Linear();
+    public EasingCurve linearAnimationCurve = LinearCurve;
     public AnimationType animationType = AnimationType.AnchorX;
+
+    // curves are immutable, so every tween can share the identity line
+    static readonly EasingCurve LinearCurve = EasingCurve.Linear();
 
     bool removalPending;
 

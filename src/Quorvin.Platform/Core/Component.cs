@@ -169,7 +169,7 @@ static class MethodBinder
     }
 }
 
-/// <summary>Helpers shared by game code for reading vectors the way the spec writes them.</summary>
+/// <summary>Helpers shared by game code for reading vectors.</summary>
 public static class VectorExtensions
 {
     public static Vector2 XY(this Vector3 v) => new(v.X, v.Y);

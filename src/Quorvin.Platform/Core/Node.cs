@@ -164,11 +164,20 @@ public class Node
     {
         get
         {
-            var lp = localPosition;
-            var m = Matrix3x2.CreateScale(localScl.X, localScl.Y)
-                  * Matrix3x2.CreateRotation(localEuler.Z * (MathF.PI / 180f))
-                  * Matrix3x2.CreateTranslation(lp.X, lp.Y);
+            var m = LocalMatrix;
             return parent == null ? m : m * parent.LocalToWorld;
+        }
+    }
+
+    /// <summary>Matrix from this node's local space to its parent's space.</summary>
+    internal Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var lp = localPosition;
+            return Matrix3x2.CreateScale(localScl.X, localScl.Y)
+                 * Matrix3x2.CreateRotation(localEuler.Z * (MathF.PI / 180f))
+                 * Matrix3x2.CreateTranslation(lp.X, lp.Y);
         }
     }
 

@@ -22,6 +22,7 @@ public sealed class EventSystem : Component
     Vector2 lastPosition;
     bool wasDown;
     bool pressActive;
+    bool raycastThisFrame;
     Node? hovered;
 
     protected override void OnEnable() => node.engine!.eventSystem = this;
@@ -43,25 +44,27 @@ public sealed class EventSystem : Component
         var e = node.engine!;
         var world = e.camera.ScreenToWorldPoint(screenPosition);
         var roots = e.RootsInDrawOrder();
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i], world, results);
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], world, Matrix3x2.Identity, results);
         results.Reverse();
     }
 
-    static void Collect(Node n, Vector2 world, List<RaycastResult> results)
+    // walks the tree carrying the parent's world matrix, so each node costs one multiplication
+    static void Collect(Node n, Vector2 world, in Matrix3x2 parentToWorld, List<RaycastResult> results)
     {
         if (!n.ActiveInHierarchy) return;
         var comps = n.components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is CanvasGroup g && g.enabled && !g.blocksRaycasts) return;
+        var toWorld = n.LocalMatrix * parentToWorld;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Graphic gr && gr.enabled && gr.raycastTarget && gr.Contains(world))
+            if (comps[i] is Graphic gr && gr.enabled && gr.raycastTarget && gr.Contains(world, toWorld))
             {
                 results.Add(new RaycastResult { gameObject = n, graphic = gr, worldPosition = world });
                 break;
             }
         }
-        for (int i = 0; i < n.children.Count; i++) Collect(n.children[i], world, results);
+        for (int i = 0; i < n.children.Count; i++) Collect(n.children[i], world, toWorld, results);
     }
 
     Node? Topmost(Vector2 screen)
@@ -109,12 +112,14 @@ public sealed class EventSystem : Component
             return;
         }
 
+        raycastThisFrame = false;
         if (down && !wasDown) Press(pos);
         else if (down && pressActive && moved) Move(pos);
 
         if (!down && wasDown && pressActive) Release(pos);
 
-        if (moved && input.pointerPresent) UpdateHover(Topmost(pos));
+        // hover follows the hit test this frame's gesture already made, if any
+        if (moved && input.pointerPresent) UpdateHover(raycastThisFrame ? data.pointerCurrentRaycast.gameObject : Topmost(pos));
 
         wasDown = down;
         lastPosition = pos;
@@ -127,6 +132,7 @@ public sealed class EventSystem : Component
         var top = Topmost(pos);
         data.pointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
         data.pointerCurrentRaycast.gameObject = top;
+        raycastThisFrame = true;
     }
 
     void Press(Vector2 pos)

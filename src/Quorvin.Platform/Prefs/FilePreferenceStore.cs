@@ -48,7 +48,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     public string Path { get; }
     public string BackupPath { get; }
-    public FilePreferenceStoreLoad Load { get; }
+    public FilePreferenceStoreLoad LoadReport { get; }
 
     /// <summary>The error of the last write that failed, or null once a write succeeds.</summary>
     public Exception? LastWriteError { get { lock (gate) return lastWriteError; } }
@@ -83,7 +83,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         this.options = options ?? new FilePreferenceStoreOptions();
         Path = System.IO.Path.GetFullPath(path);
         BackupPath = Path + ".bak";
-        (values, Load) = Open();
+        (values, LoadReport) = Open();
         writer = new Thread(WriterLoop) { IsBackground = true, Name = "Preference writer" };
         writer.Start();
         AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
@@ -229,7 +229,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    static long Ticks(TimeSpan span) => (long)(span.TotalSeconds * Stopwatch.Frequency);
+    // Clamped to about eleven days so "never" settings cannot overflow the sums or the wait.
+    static long Ticks(TimeSpan span) => (long)(Math.Clamp(span.TotalSeconds, 0, 1e6) * Stopwatch.Frequency);
 
     bool TryWrite()
     {

@@ -11,9 +11,12 @@ public abstract class Graphic : Component
     /// <summary>The drawn rectangle in the node's own space.</summary>
     public virtual Rect LocalRect => node is RectNode r ? r.rect : new Rect(-50, -50, 100, 100);
 
-    public bool Contains(Vector2 world)
+    public bool Contains(Vector2 world) => Contains(world, node.LocalToWorld);
+
+    /// <summary>The same test with the node's world matrix already known (the raycast walks the tree with it).</summary>
+    internal bool Contains(Vector2 world, in Matrix3x2 localToWorld)
     {
-        if (!Matrix3x2.Invert(node.LocalToWorld, out var inv)) return false;
+        if (!Matrix3x2.Invert(localToWorld, out var inv)) return false;
         return LocalRect.Contains(Vector2.Transform(world, inv));
     }
 }

@@ -202,3 +202,75 @@ public class LifecycleTests : IDisposable
         Assert.NotNull(d.engine.FindNode("fresh"));
     }
 }
+
+public class RoutineAndOrderTests : IDisposable
+{
+    readonly TestDriver d = new();
+    readonly List<string> log = new();
+    public void Dispose() => d.Dispose();
+
+    sealed class Host : Component { }
+
+    System.Collections.IEnumerator NextFrames(string tag)
+    {
+        log.Add($"{tag}0@{Time.frameCount}");
+        yield return null;
+        log.Add($"{tag}1@{Time.frameCount}");
+        yield return Inner(tag);
+        log.Add($"{tag}3@{Time.frameCount}");
+    }
+
+    System.Collections.IEnumerator Inner(string tag)
+    {
+        yield return null;
+        log.Add($"{tag}2@{Time.frameCount}");
+    }
+
+    [Fact]
+    public void A_routine_waits_a_frame_per_null_and_runs_nested_routines_inline()
+    {
+        var host = new Node("h").AddComponent<Host>();
+        host.StartCoroutine(NextFrames("a"));
+        d.Frames(3);
+        Assert.Equal(new[] { "a0@0", "a1@1", "a2@2", "a3@2" }, log);
+    }
+
+    [Fact]
+    public void Destroying_a_node_ends_its_routines_and_scheduled_calls()
+    {
+        var host = new Node("h").AddComponent<Host>();
+        host.StartCoroutine(NextFrames("a"));
+        host.Invoke(() => log.Add("invoked"), 0.1f);
+        Node.Destroy(host.gameObject);
+        d.Seconds(0.5f);
+        // the node lives to the end of the next frame, then nothing of it runs again
+        Assert.Equal(new[] { "a0@0", "a1@1" }, log);
+        Assert.Equal(0, d.engine.RoutineCount);
+        Assert.Equal(0, d.engine.ScheduledCallCount);
+    }
+
+    [Fact]
+    public void Moving_a_node_to_the_last_sibling_puts_it_on_top()
+    {
+        new Node("EventSystem").AddComponent<EventSystem>();
+        var canvas = new RectNode("Canvas");
+        canvas.AddComponent<CanvasScaler>().Apply();
+        RectNode Panel(string name)
+        {
+            var p = new RectNode(name) { sizeDelta = new System.Numerics.Vector2(200, 200) };
+            p.SetParent(canvas, false);
+            p.AddComponent<Image>();
+            return p;
+        }
+        var a = Panel("A");
+        Panel("B");
+        var hits = new List<RaycastResult>();
+        var centre = d.WorldToScreen(System.Numerics.Vector2.Zero);
+        EventSystem.current!.RaycastAll(centre, hits);
+        Assert.Equal("B", hits[0].gameObject!.name);
+        a.SetAsLastSibling();
+        Assert.Equal(1, a.GetSiblingIndex());
+        EventSystem.current!.RaycastAll(centre, hits);
+        Assert.Equal(new[] { "A", "B" }, hits.Select(h => h.gameObject!.name));
+    }
+}

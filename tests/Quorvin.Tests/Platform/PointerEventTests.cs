@@ -79,6 +79,10 @@ public class PointerEventTests : IDisposable
         d.PointerUpScreen();
         Assert.Equal(new[] { "A.Enter", "A.Down", "A.BeginDrag", "A.Drag", "A.Drag", "A.Up", "A.EndDrag" }, log);
         Assert.Equal(new[] { start + new Vector2(12, 0), start + new Vector2(40, 5) }, a.dragPositions);
+
+        log.Clear();
+        d.Drag(a.gameObject, new Vector2(100, 0), steps: 4);    // the driver's scripted drag: press, 4 moves, release
+        Assert.Equal(new[] { "A.Down", "A.BeginDrag", "A.Drag", "A.Drag", "A.Drag", "A.Drag", "A.Up", "A.EndDrag" }, log);
     }
 
     [Fact]

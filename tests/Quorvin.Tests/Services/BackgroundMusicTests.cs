@@ -1,3 +1,5 @@
+using Quorvin.Testing;
+
 namespace Quorvin.Tests.Services;
 
 public class BackgroundMusicTests
@@ -63,5 +65,21 @@ public class BackgroundMusicTests
         Assert.Equal(version, source.playVersion);   // not restarted
         w.d.Seconds(1f);
         Assert.InRange(source.time, at + 0.9f, at + 1.1f);
+    }
+
+    [Fact]
+    public void The_game_scene_plays_its_music_a_second_after_start_and_clicks_through_the_feedback()
+    {
+        using var d = new TestDriver().BootGame();
+        var music = BackgroundMusic.Instance.CurrentAudioSource!;
+        d.Frame();
+        Assert.False(music.isPlaying);
+        d.Seconds(1f);
+        Assert.True(music.isPlaying);
+        Assert.Equal("music", music.clip!.name);
+
+        d.engine.audio.ClearHistory();
+        UIFeedback.Instance.PlayButtonPressEffect();
+        Assert.Equal("click", Assert.Single(d.engine.audio.history).clip.name);
     }
 }

@@ -64,12 +64,16 @@ public class TweenApiTests
         using var d = new TestDriver();
         var node = new Node("n");
         var image = node.AddComponent<Image>();
+        var music = node.AddComponent<AudioSource>();
+        music.clip = new AudioClip("music", 60f);
+        music.Play();
         var move = QVTweenManager.LocalPositionX(node, 0, 10, 1f).SetEase(Ease.Linear);
         var fade = QVTweenManager.SetAlpha(image, 0f, 1f).SetEase(Ease.Linear);
         d.Seconds(0.5f);
         node.Pause();
         var (x, a) = (node.localPosition.X, image.color.a);
         Assert.True(move.isPaused && fade.isPaused);
+        Assert.True(music.isPlaying);               // engine components are not game components: untouched
         d.Seconds(2f);
         Assert.Equal((x, a), (node.localPosition.X, image.color.a));
         image.Resume();                              // any overload reaches the whole node

@@ -89,7 +89,7 @@ public class FilePreferenceStoreModelTests
                 {
                     store.Dispose();
                     store = new FilePreferenceStore(folder.StorePath, Manual);
-                    Assert.Empty(store.Load.Problems);
+                    Assert.Empty(store.LoadReport.Problems);
                     what = "Reload";
                 }
                 AssertMatches(model, store, $"step {step} after {what}");
@@ -115,7 +115,7 @@ public class FilePreferenceStoreModelTests
         }
         File.Delete(folder.StorePath);
         using var reopened = new FilePreferenceStore(folder.StorePath, Manual);
-        Assert.Equal(PrefsSource.Backup, reopened.Load.Source);
+        Assert.Equal(PrefsSource.Backup, reopened.LoadReport.Source);
         Assert.Equal(1, reopened.GetInt("level"));
     }
 

@@ -1,0 +1,40 @@
+using BenchmarkDotNet.Attributes;
+using Quorvin.Platform;
+using Quorvin.Testing;
+
+namespace Quorvin.Bench;
+
+/// <summary>
+/// Cost of one touch-feedback call (click one-shot plus light vibration) and of the per-cell haptic of a
+/// line clear, on a new system (effect calls) and an old one (legacy calls).
+/// </summary>
+[MemoryDiagnoser]
+public class FeedbackBenchmarks
+{
+    TestDriver driver = null!;
+    UIFeedback feedback = null!;
+
+    [Params(30, 24)]
+    public int apiLevel;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        driver = new TestDriver();
+        GameAssets.Install(driver.engine);
+        driver.engine.vibrator = RecordingVibrator.WithApiLevel(apiLevel);
+        driver.engine.audio.keepHistory = false;
+        driver.Build(MainScene.BuildDeviceServices);
+        driver.Frame();
+        feedback = UIFeedback.Instance;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => driver.Dispose();
+
+    [Benchmark]
+    public void ButtonPress() => feedback.PlayButtonPressEffect();
+
+    [Benchmark]
+    public void CellClearHaptic() => feedback.PlayHapticLight();
+}
