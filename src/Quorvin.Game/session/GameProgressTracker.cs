@@ -63,13 +63,19 @@ public sealed class GameProgressTracker : Singleton<GameProgressTracker>
                 if (info.blockShape != null && info.blockShape.name == name) return true;
             return false;
         }
-        return data.Sanitize(side, slots, Known, gameMode);
+        data.Sanitize(side, slots, Known, gameMode);
+        return true;
     }
 
     public void GamePlayUI_OnGameStartedEvent(GameMode gameMode)
     {
         CancelInvoke(nameof(SaveProgress));
         currentProgressData = new ProgressData();
+        // a resumed game whose slots came back empty (none saved, or none the catalogue knows) would have
+        // nothing to drop and so never refill: it gets a fresh deal instead
+        var session = GamePlayUI.Instance;
+        var supply = session.gamePlay?.blockShapeController;
+        if (session.progressData != null && supply != null && supply.IsAllShapeContainerEmpty()) supply.FillAllShapeContainers();
     }
 
     public void GamePlayUI_OnShapePlacedEvent()
@@ -86,13 +92,23 @@ public sealed class GameProgressTracker : Singleton<GameProgressTracker>
         Invoke(SaveProgress, 2.0f);
     }
 
-    public void SaveProgress()
+    public void SaveProgress() => WriteSave(mayWaitForRefill: true);
+
+    void WriteSave(bool mayWaitForRefill)
     {
         if (currentProgressData == null) return;
         var session = GamePlayUI.Instance;
         // a game whose end is already announced is not written: resuming it would bring back a lost game
         if (session.IsGameEnding) return;
         var gamePlay = session.gamePlay;
+        // between the drop that empties the last slot and the refill a tenth later there is nothing on offer;
+        // a save of that moment would come back with empty slots, so it waits for the refill
+        var supply = gamePlay.blockShapeController;
+        if (mayWaitForRefill && supply.IsAllShapeContainerEmpty() && supply.IsInvoking(nameof(BlockShapesController.UpdateShapeContainers)))
+        {
+            Invoke(SaveProgress, 0.15f);
+            return;
+        }
         var rows = gamePlay.allRows;
         var grid = new string[rows.Count];
         for (int r = 0; r < rows.Count; r++)
@@ -124,7 +140,8 @@ public sealed class GameProgressTracker : Singleton<GameProgressTracker>
     {
         if (!IsInvoking(nameof(SaveProgress))) return;
         CancelInvoke(nameof(SaveProgress));
-        SaveProgress();
+        // the board is about to go: written as it is (empty slots are dealt afresh when it is resumed)
+        WriteSave(mayWaitForRefill: false);
     }
 
     public void ClearProgressData()

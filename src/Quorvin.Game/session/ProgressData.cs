@@ -168,7 +168,7 @@ public sealed class ProgressData
     /// catalogue does not know become empty slots, rotations are snapped to quarter turns, bombs off the board,
     /// on the same cell twice or outside Blast are dropped, and negative score, line, drop and time counters become 0
     /// (a bomb counter may legitimately be below zero and is kept).
-    /// Returns false when nothing playable is left (no shape in any slot): such a record is no saved game.
+    /// Returns whether any slot still holds a shape; when none does, the slots are to be dealt afresh.
     /// </summary>
     public bool Sanitize(int boardSide, int slotCount, Func<bool, string, bool> isKnownShape, GameMode mode)
     {

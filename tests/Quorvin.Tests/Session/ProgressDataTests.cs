@@ -107,7 +107,7 @@ public sealed class ProgressDataTests
     [InlineData("""{"gridData":["True-c"],"currentShapesInfo":[{"isAdvanceShape":false,"shapeName":"Unknown","shapeRotation":0}]}""")]
     [InlineData("""{"gridData":["True-c"],"currentShapesInfo":[]}""")]
     [InlineData("""{"gridData":["True-c"]}""")]
-    public void A_record_without_any_known_shape_is_no_game(string text)
+    public void A_record_without_any_known_shape_reports_that_its_slots_need_a_fresh_deal(string text)
     {
         Assert.True(ProgressData.TryParse(text, out var p));
         Assert.False(p.Sanitize(8, 3, IsKnown, GameMode.Classic));

@@ -119,7 +119,8 @@ public sealed class SavedGameTests
         { "not JSON", "{{{{ not json", false },
         { "wrong types", """{"gridData":42,"score":"lots"}""", false },
         { "huge arrays", """{"gridData":[""" + string.Join(",", Enumerable.Repeat("\"True-cell_empty\"", 50000)) + "]}", false },
-        { "unknown shape names only", """{"gridData":[],"currentShapesInfo":[{"isAdvanceShape":false,"shapeName":"Hexagon","shapeRotation":0}]}""", false },
+        { "unknown shape names only", """{"gridData":["False-red"],"currentShapesInfo":[{"isAdvanceShape":false,"shapeName":"Hexagon","shapeRotation":0}]}""", true },
+        { "no shapes at all", """{"gridData":["False-red"],"currentShapesInfo":[],"score":40}""", true },
         { "rows longer than the board", """{"gridData":["False-red,False-red,False-red,False-red,False-red,False-red,False-red,True-cell_empty,False-red,False-red,False-red"],"currentShapesInfo":[{"isAdvanceShape":false,"shapeName":"Dot","shapeRotation":0}]}""", true },
         { "negative counters", """{"gridData":["False-red"],"currentShapesInfo":[{"isAdvanceShape":false,"shapeName":"Dot","shapeRotation":45}],"score":-900,"totalLinesCompleted":-4,"totalShapesPlaced":-7}""", true },
         { "one unknown shape", """{"gridData":["False-red"],"currentShapesInfo":[{"isAdvanceShape":false,"shapeName":"Dot","shapeRotation":0},{"isAdvanceShape":true,"shapeName":"Dot","shapeRotation":0},{"isAdvanceShape":false,"shapeName":"Nope","shapeRotation":0}]}""", true },
@@ -148,6 +149,7 @@ public sealed class SavedGameTests
             bool dashless = why == "cells without a dash";
             Assert.Equal(dashless, w.session.gamePlay.allRows[0][0].isAvailable);
             if (dashless) Assert.False(w.session.gamePlay.allRows[0][3].isAvailable);
+            Assert.True(w.Supply.allShapeContainers[0].HasShape, why);   // kept, or dealt afresh when none was usable
             Assert.Equal(0f, w.Supply.allShapeContainers[0].blockShape!.gameObject.localEulerAngles.Z % 90f);
         }
         // and it plays: a drop is taken and saved as usual
