@@ -23,6 +23,8 @@ public partial class GamePlayUI
     const string EndingRoutineName = nameof(TryRescueGameEnumerator);
 
     int endingRoutinesWaiting;
+    // every reason announced during the ending now under way (the last one names it)
+    readonly HashSet<GameOverReason> endingReasons = new();
     bool endingOutcomeShown;
     bool gameOverShown;
 
@@ -47,6 +49,7 @@ public partial class GamePlayUI
     {
         // a trigger while the popup or the game-over screen is open belongs to an ending that is already decided
         if (endingOutcomeShown || gameOverShown) return;
+        endingReasons.Add(reason);
         StartCoroutine(TryRescueGameEnumerator(reason), EndingRoutineName);
     }
 
@@ -96,6 +99,14 @@ public partial class GamePlayUI
     public void OnRescueSuccessful()
     {
         gamePlay.PerfromRescueAction(currentGameOverReason);
+        // the rescue also answers the other reasons announced in the same ending: a paid rescue must not end
+        // a second later because the clock still reads zero or a bomb still stands at zero
+        if (currentGameOverReason != GameOverReason.BOMB_BLAST && endingReasons.Contains(GameOverReason.BOMB_BLAST))
+            gamePlay.RemoveCriticalBombs();
+        if (currentGameOverReason != GameOverReason.TIME_OVER && endingReasons.Contains(GameOverReason.TIME_OVER)
+            && currentGameMode == GameMode.Timed && timeModeProgresssBar != null && timeModeProgresssBar.remainingTime <= 0)
+            timeModeProgresssBar.AddRescueTime(GamePlayRescue.RescueSeconds);
+        endingReasons.Clear();
         rescueDone = true;
         endingOutcomeShown = false;
         GameProgressTracker.Instance.SaveProgressExplicitly();
@@ -133,6 +144,7 @@ public partial class GamePlayUI
         // (and before the ending flags clear, so a game that was ending is still not written)
         GameProgressTracker.Instance.FlushPendingSave();
         endingRoutinesWaiting = 0;
+        endingReasons.Clear();
         endingOutcomeShown = false;
         gameOverShown = false;
 

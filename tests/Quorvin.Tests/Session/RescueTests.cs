@@ -124,4 +124,27 @@ public sealed class RescueTests : IDisposable
         w.d.Seconds(1.0f);
         Assert.Equal(14, bar.GetRemainingTimer());
     }
+
+    [Fact]
+    public void A_rescue_after_time_ran_out_during_a_no_room_banner_also_gives_back_time()
+    {
+        w.d.SetInt("currentBalance", 100);
+        w.Start(GameMode.Timed);
+        var bar = w.session.timeModeProgresssBar;
+        bar.SetTimer(1);
+        bar.StopTimer();                                      // the test says when the clock reaches zero
+        w.session.TryRescueGame(GameOverReason.GRID_FILLED);
+        w.d.Seconds(0.3f);
+        w.session.TryRescueGame(GameOverReason.TIME_OVER);   // the clock reached zero while the banner showed
+        bar.remainingTime = 0;
+        w.d.Seconds(1.6f);
+        Assert.True(w.RescueOpen);
+        w.d.Seconds(0.3f);
+        w.rescue.OnContinueWithGemsButtonPressed();
+        w.d.Seconds(1.55f);
+        Assert.Equal(15, bar.GetRemainingTimer());
+        w.d.Seconds(3f);
+        Assert.False(w.session.IsGameEnding);
+        Assert.InRange(bar.GetRemainingTimer(), 11, 13);
+    }
 }
