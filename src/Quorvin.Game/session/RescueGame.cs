@@ -38,7 +38,14 @@ public sealed class RescueGame : Component
         GamePlayUI.Instance.PauseGame();
         AdManager.OnRewardedAdRewardedEvent += OnRewardedAdRewarded;
         UIController.Instance.EnableCurrencyBalanceButton();
-        if (BtnRescueWithAds != null) BtnRescueWithAds.interactable = AdManager.Instance.IsRewardedAvailable();
+        if (BtnRescueWithAds != null)
+        {
+            bool available = AdManager.Instance.IsRewardedAvailable();
+            BtnRescueWithAds.interactable = available;
+            // a video that cannot be watched is shown faded, so the offer does not look broken
+            var look = BtnRescueWithAds.GetComponent<CanvasGroup>();
+            if (look != null) look.alpha = available ? 1f : 0.45f;
+        }
     }
 
     protected override void OnDisable()

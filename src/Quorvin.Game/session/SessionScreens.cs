@@ -94,6 +94,7 @@ public static class SessionScreens
         price.shadowColor = TextShadow;
 
         var video = PillButton("BtnRescueWithAds", panel, new Vector2(700, 150), new Vector2(0, -300), Green);
+        video.gameObject.AddComponent<CanvasGroup>();
         var videoIcon = Box("Icon", video.gameObject, new Vector2(84, 84), new Vector2(-210, 0));
         Img(videoIcon, "icon_video", Color.white, hit: false);
         Label("Text", video.gameObject, ReasonTexts.Translate("txtWatchVideo", "Watch Video"), 52, Color.white,
