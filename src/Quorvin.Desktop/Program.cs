@@ -1,21 +1,28 @@
-using Raylib_cs;
+using Quorvin.Desktop.Hosting;
+using Quorvin.Platform;
 
 namespace Quorvin.Desktop;
 
 static class Program
 {
-    static void Main()
+    static int Main()
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, "Quorvin");
-        Raylib.SetTargetFPS(60);
-        while (!Raylib.WindowShouldClose())
+        try
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(40, 44, 80, 255));
-            Raylib.DrawText("Quorvin", 20, 20, 40, Color.White);
-            Raylib.EndDrawing();
+            using var host = new DesktopHost();
+            if (!host.Open())
+            {
+                Console.Error.WriteLine("Quorvin could not open its window (is a display available?)");
+                return 1;
+            }
+            host.Run();
+            return 0;
         }
-        Raylib.CloseWindow();
+        catch (SettingsAssetException e)
+        {
+            // a damaged or missing content file: say which one instead of a stack trace
+            Console.Error.WriteLine($"Quorvin cannot start: {e.Message}");
+            return 1;
+        }
     }
 }

@@ -56,6 +56,9 @@ public abstract class Component
         }
     }
 
+    /// <summary>A copy made by <see cref="Node.Instantiate{T}(T, Node?)"/> starts enabled or disabled like its original.</summary>
+    internal void CopyEnabledFrom(Component original) => enabledSelf = original.enabledSelf;
+
     /// <summary>Enabled and on a node that is active in the hierarchy.</summary>
     public bool isActiveAndEnabled => enabledSelf && node.ActiveInHierarchy && !destroyed;
 

@@ -58,6 +58,7 @@ static class NodeCloner
         // the constructor runs the field initialisers, so engine bookkeeping starts fresh
         var copy = (Component)(Activator.CreateInstance(c.GetType(), nonPublic: true)
             ?? throw new InvalidOperationException($"cannot copy {c.GetType().Name}"));
+        copy.CopyEnabledFrom(c);
         foreach (var f in Fields(c.GetType()))
         {
             var v = f.GetValue(c);

@@ -1,0 +1,268 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quorvin.Desktop.Audio;
+using Quorvin.Desktop.Fonts;
+using Quorvin.Desktop.Rendering;
+using Quorvin.Platform;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
+
+namespace Quorvin.Desktop.Hosting;
+
+/// <summary>How to open the window and what to show in it.</summary>
+public sealed class DesktopHostOptions
+{
+    public int width = 540;
+    public int height = 960;
+    public int minWidth = 360;
+    public int minHeight = 640;
+    public string title = "Quorvin";
+    /// <summary>Builds the world after the game's assets are installed; by default loads the main scene.</summary>
+    public Action<Engine>? boot;
+    public Func<IPreferenceStore>? store;
+    /// <summary>No frame cap and no vsync (for measuring).</summary>
+    public bool uncapped;
+    public bool withAudio = true;
+    public string? contentRoot;
+    /// <summary>Steps the engine by this many seconds every frame instead of the measured frame time (for repeatable pictures).</summary>
+    public float fixedStep;
+}
+
+/// <summary>
+/// The desktop window around the engine: opens a resizable portrait window, paints the art, bakes the fonts,
+/// synthesises the sounds, then each frame feeds input, steps the engine, draws the node tree and plays the audio.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    static readonly Color BackdropFallback = new(45, 27, 105, 255);
+
+    readonly DesktopHostOptions options;
+    readonly Stopwatch clock = Stopwatch.StartNew();
+    TextureLibrary? textures;
+    FontLibrary? fonts;
+    TextDrawer? textDrawer;
+    NodeRenderer? renderer;
+    AudioOutput audio = AudioOutput.Silent();
+    DesktopInput? input;
+    int appliedFps = int.MinValue;
+    bool open;
+    Action<Image>? capture;
+    Task<Dictionary<string, float[]>>? pendingSounds;
+    bool pointingCursor;
+
+    public Engine engine { get; private set; } = null!;
+    public Viewport viewport { get; private set; }
+    public bool isOpen => open;
+    /// <summary>Seconds from the host's creation to the end of the first drawn frame.</summary>
+    public double firstFrameSeconds { get; private set; } = -1;
+    public DateTime firstFrameTimestampUtc { get; private set; }
+    /// <summary>Seconds of the last frame spent in input, engine and drawing submission (without waiting for the display).</summary>
+    public double lastFrameWorkSeconds { get; private set; }
+    public bool audioEnabled => audio.enabled;
+    public FontLibrary? Fonts => fonts;
+    /// <summary>Seconds since the host's creation at which each start-up step finished.</summary>
+    public readonly List<(string step, double seconds)> startup = new();
+
+    void Mark(string step) => startup.Add((step, clock.Elapsed.TotalSeconds));
+
+    public DesktopHost(DesktopHostOptions? options = null) { this.options = options ?? new DesktopHostOptions(); }
+
+    /// <summary>Opens the window and boots the world. Returns false when no window could be opened.</summary>
+    public bool Open()
+    {
+        var contentRoot = options.contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
+        var assets = new AssetLibrary(contentRoot);
+
+        // the art, the sounds and the font search are pure work: they run while the window opens
+        var paintTask = Task.Run(() => TextureLibrary.PaintAll(assets.LoadSettings<SpriteCatalogue>("Sprites").sprites));
+        var soundTask = options.withAudio ? Task.Run(() => RenderSounds(new AssetLibrary(contentRoot))) : null;
+        var fontTask = Task.Run(() => new FontLibrary(FontChoices.Discover(), ContentCodepoints.Collect(contentRoot)));
+
+        // without a display the native window library crashes instead of failing: refuse early and clearly
+        if (!DisplayProbe.CanOpenWindow()) return false;
+
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (!options.uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(options.width, options.height, options.title);
+        if (!Raylib.IsWindowReady()) return false;
+        open = true;
+        Mark("window");
+        Raylib.SetWindowMinSize(options.minWidth, options.minHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not quit
+
+        textures = new TextureLibrary();
+        var painted = paintTask.GetAwaiter().GetResult();
+        Mark("art painted");
+        textures.Upload(painted);
+        SetIcon(painted);
+        Mark("art uploaded");
+        fonts = fontTask.GetAwaiter().GetResult();
+        Mark("fonts baked");
+        fonts.AttachToWindow();
+        Mark("fonts uploaded");
+        textDrawer = new TextDrawer(fonts);
+        renderer = new NodeRenderer(textures, textDrawer);
+
+        if (soundTask != null)
+        {
+            // the first frame does not wait for the synthesiser: the clips join as soon as they are ready
+            audio = AudioOutput.Open();
+            pendingSounds = soundTask;
+            Mark("audio device");
+        }
+
+        engine = new Engine(options.store?.Invoke() ?? DesktopStore.Open(), host: new DesktopServices(), assets: assets);
+        engine.audio.keepHistory = false;   // the one-shot history is for headless tests; a long session must not grow it
+        viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        engine.screen.SetSize(viewport.width, viewport.height);
+        engine.screen.dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        MainScene.Install(engine);
+        if (options.boot != null) options.boot(engine);
+        else engine.LoadSceneNow(MainScene.Name);
+        input = new DesktopInput();
+        Mark("scene");
+        return true;
+    }
+
+    // the window's icon: one of the game's own blocks
+    static unsafe void SetIcon(PaintedSprite[] painted)
+    {
+        foreach (var p in painted)
+        {
+            if (p.recipe.kind != "block") continue;
+            fixed (byte* data = p.pixels)
+            {
+                var img = new Image { Data = data, Width = p.width, Height = p.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                Raylib.SetWindowIcon(img);
+            }
+            return;
+        }
+    }
+
+    static Dictionary<string, float[]> RenderSounds(AssetLibrary assets)
+    {
+        var list = assets.LoadSettings<SoundCatalogue>("Sounds").clips;
+        var result = new float[list.Count][];
+        Parallel.For(0, list.Count, i => result[i] = SoundSynth.Render(list[i].name, list[i].length));
+        var map = new Dictionary<string, float[]>();
+        for (int i = 0; i < list.Count; i++) map[list[i].name] = result[i];
+        return map;
+    }
+
+    /// <summary>Runs until the window is closed.</summary>
+    public void Run()
+    {
+        if (!open && !Open()) throw new InvalidOperationException("the window could not be opened");
+        while (Frame()) { }
+    }
+
+    /// <summary>Reads the drawn picture once, at the end of the next frame, before it is shown.</summary>
+    public void CaptureNextFrame(Action<Image> onPixels) => capture = onPixels;
+
+    /// <summary>One frame. Returns false when the window is closing (the engine has been told to quit).</summary>
+    public bool Frame()
+    {
+        if (!open) return false;
+        if (Raylib.WindowShouldClose())
+        {
+            engine.Quit();
+            return false;
+        }
+        long t0 = Stopwatch.GetTimestamp();
+
+        ApplyFrameRate();
+        viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        engine.screen.SetSize(viewport.width, viewport.height);
+        input!.Feed(engine, viewport);
+
+        float dt = options.fixedStep > 0 ? options.fixedStep : engine.frameCount == 0 ? 1f / 60f : Raylib.GetFrameTime();
+        engine.BeginFrame(dt);
+        if (pendingSounds is { IsCompleted: true })
+        {
+            if (pendingSounds.IsCompletedSuccessfully) audio.Load(pendingSounds.Result);
+            pendingSounds = null;
+        }
+        audio.Update(engine);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BackdropFallback);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawBackdrop();
+        Raylib.BeginScissorMode(viewport.x, viewport.y, viewport.width, viewport.height);
+        renderer!.Draw(engine, viewport, engine.time.unscaledDeltaTime);
+        Raylib.EndScissorMode();
+        if (renderer.buttonHovered != pointingCursor)
+        {
+            pointingCursor = renderer.buttonHovered;
+            Raylib.SetMouseCursor(pointingCursor ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
+        Raylib.EndBlendMode();
+        if (capture != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var img = Raylib.LoadImageFromScreen();
+            var c = capture;
+            capture = null;
+            try { c(img); } finally { Raylib.UnloadImage(img); }
+        }
+        lastFrameWorkSeconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        Raylib.EndDrawing();
+
+        engine.EndFrame();
+        if (fonts!.HasPending && fonts.ReloadPending()) textDrawer!.FontsChanged();
+        if (firstFrameSeconds < 0) { firstFrameSeconds = clock.Elapsed.TotalSeconds; firstFrameTimestampUtc = DateTime.UtcNow; }
+        return !engine.hasQuit;
+    }
+
+    void ApplyFrameRate()
+    {
+        int want = options.uncapped ? 0 : engine.time.targetFrameRate > 0 ? engine.time.targetFrameRate : 60;
+        if (Raylib.IsWindowMinimized() && want > 0) want = Math.Min(want, 15);   // nothing to see: spare the battery
+        if (want == appliedFps) return;
+        appliedFps = want;
+        Raylib.SetTargetFPS(want);
+    }
+
+    // The play area sits on the violet backdrop; a wider window shows a dimmer backdrop around it with a soft shadow.
+    void DrawBackdrop()
+    {
+        int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        var toWindow = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, wh);
+        var vp = viewport;
+        var playArea = new Platform.Rect(vp.x, wh - vp.y - vp.height, vp.width, vp.height);
+        bool pillarbox = vp.IsPillarboxed(ww);
+        if (textures!.TryGet("backdrop", out var back))
+        {
+            if (pillarbox)
+            {
+                ImageDrawer.Simple(back.texture.Id, toWindow, new Platform.Rect(0, 0, ww, wh), new Tint(new Platform.Color(0.62f, 0.6f, 0.75f), 1f));
+                if (textures.TryGet("shadow", out var shadow))
+                {
+                    float b = Math.Min(vp.width, vp.height) * 0.06f;
+                    var around = new Platform.Rect(playArea.x - b, playArea.y - b * 1.3f, playArea.width + 2 * b, playArea.height + 2 * b);
+                    ImageDrawer.Sliced(shadow.texture.Id, toWindow, around, new Vector4(b * 1.4f), new Vector2(b * 2.9f), new Tint(Platform.Color.white, 0.8f));
+                }
+            }
+            ImageDrawer.Simple(back.texture.Id, toWindow, playArea, new Tint(Platform.Color.white, 1f));
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        if (engine is { } e)
+        {
+            if (!e.hasQuit) e.Quit();
+            (e.prefs as IDisposable)?.Dispose();
+        }
+        audio.Dispose();
+        fonts?.Dispose();
+        textures?.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Quorvin.Platform;
+using Raylib_cs;
+using Image = Quorvin.Platform.Image;
+
+namespace Quorvin.Desktop.Rendering;
+
+/// <summary>
+/// Draws the node tree: roots by sorting order, each subtree depth-first in hierarchy order (later siblings on top).
+/// Group opacity multiplies down the tree; a held button shrinks a little with an eased press.
+/// Nothing here allocates per frame once every text and button has been seen.
+/// </summary>
+public sealed class NodeRenderer
+{
+    readonly TextureLibrary textures;
+    readonly TextDrawer text;
+    readonly ConditionalWeakTable<Button, StrongBox<float>> pressScales = new();
+    readonly uint white;
+    float dt;
+
+    public int drawnGraphics { get; private set; }
+    /// <summary>An interactable button was under the mouse this frame (the host shows a pointing cursor).</summary>
+    public bool buttonHovered { get; private set; }
+
+    /// <summary>A slight lift under the mouse, so buttons answer before they are pressed.</summary>
+    public const float HoverScale = 1.03f;
+
+    public NodeRenderer(TextureLibrary textures, TextDrawer text)
+    {
+        this.textures = textures;
+        this.text = text;
+        white = Rlgl.GetTextureIdDefault();
+    }
+
+    /// <summary>World (y up, origin at the viewport centre, units of the reference resolution) to window pixels (y down).</summary>
+    public static Matrix3x2 WorldToWindow(Viewport vp, float pixelsPerUnit) =>
+        Matrix3x2.CreateScale(pixelsPerUnit, -pixelsPerUnit) * Matrix3x2.CreateTranslation(vp.x + vp.width / 2f, vp.y + vp.height / 2f);
+
+    /// <summary>A node's own transform; the same product as <see cref="Node.LocalToWorld"/> without walking up the parents.</summary>
+    public static Matrix3x2 LocalMatrix(Node n)
+    {
+        var lp = n.localPosition;
+        var ls = n.localScale;
+        return Matrix3x2.CreateScale(ls.X, ls.Y) * Matrix3x2.CreateRotation(n.localEulerAngles.Z * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(lp.X, lp.Y);
+    }
+
+    public void Draw(Engine engine, Viewport vp, float deltaTime)
+    {
+        dt = deltaTime;
+        drawnGraphics = 0;
+        buttonHovered = false;
+        var toWindow = WorldToWindow(vp, engine.camera.pixelsPerUnit);
+        var roots = engine.RootsInDrawOrder();
+        for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], toWindow, 1f);
+    }
+
+    void DrawNode(Node n, in Matrix3x2 parentToWindow, float parentAlpha)
+    {
+        if (!n.ActiveInHierarchy) return;
+        var m = LocalMatrix(n) * parentToWindow;
+        var comps = n.Components;
+        float alpha = parentAlpha;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is CanvasGroup g && g.enabled)
+                alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+            else if (comps[i] is Button b) m = PressScale(n, b) * m;
+        }
+        if (alpha <= 0.001f) return;
+
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is not Graphic gr || !gr.enabled || gr.IsDestroyed) continue;
+            switch (gr)
+            {
+                case Image img: DrawImage(img, m, alpha); break;
+                case SpriteRenderer sr: DrawSprite(sr, m, alpha); break;
+                case Text t: text.Draw(t, m, t.LocalRect, alpha); drawnGraphics++; break;
+            }
+        }
+        for (int i = 0; i < n.ChildCount; i++) DrawNode(n.GetChild(i), m, alpha);
+    }
+
+    Matrix3x2 PressScale(Node n, Button b)
+    {
+        var box = pressScales.GetValue(b, static _ => new StrongBox<float>(1f));
+        bool live = b.IsInteractable();
+        if (live && b.isHovered) buttonHovered = true;
+        float target = !live ? 1f : b.isPressed ? b.pressedScale : b.isHovered ? HoverScale : 1f;
+        // eased toward the target: quick press-in, slightly softer release
+        float speed = target < box.Value ? 30f : 18f;
+        box.Value += (target - box.Value) * (1 - MathF.Exp(-speed * dt));
+        if (MathF.Abs(box.Value - 1f) < 1e-4f) return Matrix3x2.Identity;
+        var centre = n is RectNode r ? r.rect.center : Vector2.Zero;
+        return Matrix3x2.CreateScale(box.Value, centre);
+    }
+
+    void DrawImage(Image img, in Matrix3x2 m, float alpha)
+    {
+        var tint = new Tint(img.color, alpha);
+        if (!tint.IsVisible) return;
+        var r = img.LocalRect;
+        uint tex = white;
+        SpriteTexture st = default;
+        bool hasTex = img.sprite != null && textures.TryGet(img.sprite.name, out st);
+        if (hasTex) tex = st.texture.Id;
+        drawnGraphics++;
+
+        if (hasTex && img.preserveAspect && img.type != ImageType.Sliced)
+            r = FitAspect(r, img.sprite!.width / (float)Math.Max(1, img.sprite.height));
+
+        switch (img.type)
+        {
+            case ImageType.Sliced when hasTex && img.sprite!.border != Vector4.Zero:
+                ImageDrawer.Sliced(tex, m, r, img.sprite.border, new Vector2(img.sprite.width, img.sprite.height), tint);
+                break;
+            case ImageType.Filled:
+                ImageDrawer.Filled(tex, m, r, img, tint);
+                break;
+            default:
+                ImageDrawer.Simple(tex, m, r, tint);
+                break;
+        }
+    }
+
+    void DrawSprite(SpriteRenderer sr, in Matrix3x2 m, float alpha)
+    {
+        if (sr.sprite == null || !textures.TryGet(sr.sprite.name, out var st)) return;
+        var tint = new Tint(sr.color, alpha);
+        if (!tint.IsVisible) return;
+        drawnGraphics++;
+        ImageDrawer.Simple(st.texture.Id, m, sr.LocalRect, tint, sr.flipX, sr.flipY);
+    }
+
+    /// <summary>The largest rectangle of the given aspect centred in <paramref name="r"/>.</summary>
+    public static Platform.Rect FitAspect(Platform.Rect r, float aspect)
+    {
+        if (aspect <= 0 || r.height <= 0) return r;
+        float w = r.width, h = r.height;
+        if (w / h > aspect) w = h * aspect; else h = w / aspect;
+        return new Platform.Rect(r.center.X - w / 2, r.center.Y - h / 2, w, h);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Quorvin.Desktop.Rendering;
+
+/// <summary>A premultiplied colour ready for the vertex stream.</summary>
+public readonly struct Tint
+{
+    public readonly byte r, g, b, a;
+
+    public Tint(Platform.Color c, float alpha)
+    {
+        float a01 = Math.Clamp(c.a * alpha, 0f, 1f);
+        r = ToByte(c.r * a01); g = ToByte(c.g * a01); b = ToByte(c.b * a01); a = ToByte(a01);
+    }
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+    public bool IsVisible => a > 0;
+}
+
+/// <summary>
+/// Textured quads and triangles in a node's local space (y up), sent through rlgl's batch with the
+/// node-to-window transform. Every call reuses the current batch while the texture stays the same.
+/// </summary>
+public static class Quads
+{
+    const int RlQuads = 0x0007;
+
+    /// <summary>Local rectangle (x0, y0) lower-left to (x1, y1) upper-right; uv (u0, v0) is the upper-left of the picture.</summary>
+    public static void Rect(uint texture, in Matrix3x2 m, float x0, float y0, float x1, float y1,
+                            float u0, float v0, float u1, float v1, Tint tint)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(tint.r, tint.g, tint.b, tint.a);
+        Vertex(m, x0, y1, u0, v0);
+        Vertex(m, x0, y0, u0, v1);
+        Vertex(m, x1, y0, u1, v1);
+        Vertex(m, x1, y1, u1, v0);
+        Rlgl.End();
+    }
+
+    /// <summary>A triangle as a quad with a repeated corner (the batch draws quads only with textures).</summary>
+    public static void Triangle(uint texture, in Matrix3x2 m, Vector2 a, Vector2 ua, Vector2 b, Vector2 ub, Vector2 c, Vector2 uc, Tint tint)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(tint.r, tint.g, tint.b, tint.a);
+        Vertex(m, a.X, a.Y, ua.X, ua.Y);
+        Vertex(m, b.X, b.Y, ub.X, ub.Y);
+        Vertex(m, c.X, c.Y, uc.X, uc.Y);
+        Vertex(m, c.X, c.Y, uc.X, uc.Y);
+        Rlgl.End();
+    }
+
+    static void Vertex(in Matrix3x2 m, float x, float y, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x * m.M11 + y * m.M21 + m.M31, x * m.M12 + y * m.M22 + m.M32);
+    }
+}

@@ -1,0 +1,47 @@
+using System.Runtime.InteropServices;
+
+/// <summary>Moves and presses the real X pointer and keys (XTest), so the smoke test plays the window like a player.</summary>
+sealed partial class XPointer : IDisposable
+{
+    [LibraryImport("libX11.so.6")] private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(IntPtr display);
+    [LibraryImport("libX11.so.6")] private static partial int XFlush(IntPtr display);
+    [LibraryImport("libXtst.so.6")] private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+    [LibraryImport("libXtst.so.6")] private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delay);
+    [LibraryImport("libXtst.so.6")] private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);
+    [LibraryImport("libX11.so.6")] private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);
+    [LibraryImport("libXtst.so.6")] private static partial int XTestQueryExtension(IntPtr display, out int eventBase, out int errorBase, out int major, out int minor);
+
+    readonly IntPtr display;
+
+    XPointer(IntPtr display) { this.display = display; }
+
+    /// <summary>Null when there is no X display or no XTest extension library.</summary>
+    public static XPointer? TryOpen()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            var d = XOpenDisplay(IntPtr.Zero);
+            if (d == IntPtr.Zero) return null;
+            // without the server's XTest extension fake events would vanish silently
+            if (XTestQueryExtension(d, out _, out _, out _, out _) == 0) { XCloseDisplay(d); return null; }
+            return new XPointer(d);
+        }
+        catch (DllNotFoundException) { return null; }
+        catch (EntryPointNotFoundException) { return null; }
+    }
+
+    public void MoveTo(int x, int y) { XTestFakeMotionEvent(display, -1, x, y, 0); XFlush(display); }
+    public void Button(bool down) { XTestFakeButtonEvent(display, 1, down ? 1 : 0, 0); XFlush(display); }
+
+    /// <summary>Presses or releases Escape.</summary>
+    public void Escape(bool down)
+    {
+        const ulong XK_Escape = 0xff1b;
+        XTestFakeKeyEvent(display, XKeysymToKeycode(display, XK_Escape), down ? 1 : 0, 0);
+        XFlush(display);
+    }
+
+    public void Dispose() => XCloseDisplay(display);
+}
