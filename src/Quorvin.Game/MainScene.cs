@@ -55,6 +55,7 @@ public static class MainScene
         // until the home screen exists the window goes straight into a game
         var game = GameScreenBuilder.Build(canvas);
         SessionScreens.AttachToGameScreen(game, GameScreenBuilder.BoardCentreY);
+        _ = UIController.Instance;   // the rescue popup and the game-over screen register with it
         SessionScreens.Install(canvas);
         game.StartGamePlay(GameMode.Classic);
     }

@@ -148,12 +148,13 @@ public static class SessionScreens
 
         var reward = Box("RewardPanel", panel, new Vector2(560, 130), new Vector2(0, -180));
         Img(reward, "pill", SoftOrange, sliced: true, hit: false);
-        var gem = Box("Gem", reward, new Vector2(96, 96), new Vector2(-150, 0));
+        var gem = Box("Gem", reward, new Vector2(96, 96), new Vector2(-60, 0));
         Img(gem, "gem", Color.white, hit: false);
-        var rewardText = Label("Reward", reward, "0", 64, Orange, new Vector2(260, 100), new Vector2(40, 0), bold: true);
-        Label("Plus", reward, "+", 64, Orange, new Vector2(60, 100), new Vector2(-80, 0), bold: true);
+        var rewardText = Label("Reward", reward, "0", 64, Orange, new Vector2(200, 100), new Vector2(132, 0), bold: true);
+        rewardText.alignment = TextAnchor.MiddleLeft;
+        Label("Plus", reward, "+", 64, Orange, new Vector2(44, 100), new Vector2(12, 0), bold: true);
 
-        var burst = Box("RewardAnimation", reward, new Vector2(300, 300), new Vector2(-150, 0));
+        var burst = Box("RewardAnimation", reward, new Vector2(300, 300), new Vector2(-60, 0));
         burst.SetActive(false);
         Img(burst, "glow", new Color(1f, 0.85f, 0.4f, 0.9f), hit: false);
         var burstGem = Box("Gem", burst, new Vector2(120, 120), Vector2.Zero);
