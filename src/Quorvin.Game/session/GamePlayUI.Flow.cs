@@ -140,9 +140,9 @@ public partial class GamePlayUI
     {
         // an announcement still running belongs to the game being cleared; it must not end the next one
         StopCoroutine(EndingRoutineName);
-        // a save still waiting for its second is written now, while the board it describes exists
-        // (and before the ending flags clear, so a game that was ending is still not written)
-        GameProgressTracker.Instance.FlushPendingSave();
+        // a save still waiting for its second would read the board after it is torn down: it is dropped, and
+        // the stored save stays the one of the drop before, as when the app closes within that second
+        GameProgressTracker.Instance.CancelPendingSave();
         endingRoutinesWaiting = 0;
         endingReasons.Clear();
         endingOutcomeShown = false;

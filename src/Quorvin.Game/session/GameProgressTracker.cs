@@ -92,9 +92,7 @@ public sealed class GameProgressTracker : Singleton<GameProgressTracker>
         Invoke(SaveProgress, 2.0f);
     }
 
-    public void SaveProgress() => WriteSave(mayWaitForRefill: true);
-
-    void WriteSave(bool mayWaitForRefill)
+    public void SaveProgress()
     {
         if (currentProgressData == null) return;
         var session = GamePlayUI.Instance;
@@ -104,7 +102,7 @@ public sealed class GameProgressTracker : Singleton<GameProgressTracker>
         // between the drop that empties the last slot and the refill a tenth later there is nothing on offer;
         // a save of that moment would come back with empty slots, so it waits for the refill
         var supply = gamePlay.blockShapeController;
-        if (mayWaitForRefill && supply.IsAllShapeContainerEmpty() && supply.IsInvoking(nameof(BlockShapesController.UpdateShapeContainers)))
+        if (supply.IsAllShapeContainerEmpty() && supply.IsInvoking(nameof(BlockShapesController.UpdateShapeContainers)))
         {
             Invoke(SaveProgress, 0.15f);
             return;
@@ -135,14 +133,8 @@ public sealed class GameProgressTracker : Singleton<GameProgressTracker>
         PlayerPrefs.Save();
     }
 
-    /// <summary>Writes a save that is still waiting for its delay now (used before the board is torn down).</summary>
-    public void FlushPendingSave()
-    {
-        if (!IsInvoking(nameof(SaveProgress))) return;
-        CancelInvoke(nameof(SaveProgress));
-        // the board is about to go: written as it is (empty slots are dealt afresh when it is resumed)
-        WriteSave(mayWaitForRefill: false);
-    }
+    /// <summary>Drops a save still waiting for its delay (the board it would read is about to go).</summary>
+    public void CancelPendingSave() => CancelInvoke(nameof(SaveProgress));
 
     public void ClearProgressData()
     {

@@ -178,29 +178,30 @@ public sealed class SavedGameTests
     }
 
     [Fact]
-    public void Going_home_within_a_second_of_a_drop_keeps_that_drop_in_the_save()
+    public void Going_home_within_a_second_of_a_drop_keeps_the_save_before_it_and_writes_nothing_torn_down()
     {
         MemoryPreferenceStore store;
-        int score;
+        int scoreBefore;
+        string saved;
         using (var w = new SessionWorld(7))
         {
             w.Start(GameMode.Classic);
             w.d.Seconds(1f);
             Moves.Play(w, 2, new Random(7));
-            var m = Moves.Find(w.session)!.Value;
-            Moves.Make(w, m);
-            score = w.session.scoreManager.Score;
+            scoreBefore = w.session.scoreManager.Score;
+            saved = w.d.GetString(Key(GameMode.Classic));
+            Moves.Make(w, Moves.Find(w.session)!.Value);
             w.d.Seconds(0.3f);
             w.session.ResetGame();                 // what going home from the pause popup does first
             w.d.Seconds(2f);
-            Assert.True(ProgressData.TryParse(w.d.GetString(Key(GameMode.Classic)), out var p));
-            Assert.Equal(score, p.score);
+            Assert.Equal(saved, w.d.GetString(Key(GameMode.Classic)));
             store = Copy(w.d.store);
         }
         using (var w = new SessionWorld(8, store))
         {
             w.Start(GameMode.Classic);
-            Assert.Equal(score, w.session.scoreManager.Score);
+            Assert.Equal(scoreBefore, w.session.scoreManager.Score);
+            Assert.True(w.Supply.allShapeContainers.Exists(s => s.HasShape));
         }
     }
 
