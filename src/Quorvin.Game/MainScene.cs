@@ -32,18 +32,30 @@ public static class MainScene
         new Node("UIFeedback").AddComponent<UIFeedback>();
     }
 
+    /// <summary>Gems, the ad facade and the saved games: they live for the whole run.</summary>
+    public static void BuildSessionServices(Engine engine)
+    {
+        new Node("CurrencyManager").AddComponent<CurrencyManager>();
+        new Node("AdManager").AddComponent<Ads.AdManager>();
+        new Node("GameProgressTracker").AddComponent<GameProgressTracker>();
+    }
+
     public static void Build(Engine engine)
     {
         var events = new Node("EventSystem");
         events.AddComponent<EventSystem>();
         BuildDeviceServices(engine);
+        BuildSessionServices(engine);
 
         var canvas = new RectNode("Canvas");
         var scaler = canvas.AddComponent<CanvasScaler>();
         scaler.referenceResolution = ReferenceResolution;
         scaler.Apply();
 
-        GameScreenBuilder.Build(canvas);
+        var game = GameScreenBuilder.Build(canvas);
+        SessionScreens.AttachToGameScreen(game, GameScreenBuilder.BoardCentreY);
+        _ = UIController.Instance;   // the rescue popup and the game-over screen register with it
+        SessionScreens.Install(canvas);
 
         // the interface shell goes on top of the game screen; it opens the home screen at start
         ScreensBuilder.Build(canvas);
