@@ -91,14 +91,19 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
             if (gameObject.GetChild(i).ActiveSelf) activeBlocks.Add(gameObject.GetChild(i));
     }
 
-    public float GetStartPointX(float blockSize, int rowSize) => BoardGenerator.GetStartPointX(blockSize, rowSize);
-    public float GetStartPointY(float blockSize, int columnSize) => BoardGenerator.GetStartPointY(blockSize, columnSize);
+    public float GetStartPointX(float blockSize, int rowSize) => BoardGenerator.StartX(blockSize, rowSize);
+    public float GetStartPointY(float blockSize, int columnSize) => BoardGenerator.StartY(blockSize, columnSize);
 
     public Node GetBlockInsideGrid(int index) => gameObject.GetChild(index);
 
     /// <summary>The available board cell under the centre of one shape cell, or none.</summary>
-    public Block? GetHittingBlock(Node draggingBlock) => HitTest(draggingBlock);
+    public Block? GetHittingBlock(Node draggingBlock)
+    {
+        var p = draggingBlock.position;
+        return GamePlay.Instance.GetBlockAtWorldPoint(new Vector2(p.X, p.Y));
+    }
 
+    /// <summary>The same question put to the physics hit test (the literal fit test uses it).</summary>
     internal static Block? HitTest(Node draggingBlock)
     {
         var p = draggingBlock.position;

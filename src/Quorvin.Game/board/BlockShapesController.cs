@@ -47,7 +47,12 @@ public class BlockShapesController : Component
             FillAllShapeContainers(progressData.currentShapesInfo);
             totalShapesPlaced = progressData.totalShapesPlaced;
         }
-        else FillAllShapeContainers();
+        else
+        {
+            // a fresh game counts its own drops, so its first bomb comes at the fifth drop like every game's
+            totalShapesPlaced = 0;
+            FillAllShapeContainers();
+        }
     }
 
     public void PrepareShapePool()
@@ -187,11 +192,15 @@ public class BlockShapesController : Component
             {
                 var shape = slot.blockShape!;
                 var root = (RectNode)shape.gameObject;
-                BoardTween.Kill(root);
                 root.SetParent(gap.blockParent ?? gap.rectTransform, worldPositionStays: true);
                 gap.blockShape = shape;
                 slot.blockShape = null;
-                root.AnchorX(0, 0.3f).SetDelay(0.1f).SetEase(Ease.EaseOut);
+                // a shape the player is holding stays under the pointer; it glides to its new slot when let go
+                if (!shape.shouldDrag)
+                {
+                    BoardTween.Kill(root);
+                    root.AnchorX(0, 0.3f).SetDelay(0.1f).SetEase(Ease.EaseOut);
+                }
                 gap = null;
                 i = gapIndex;
             }

@@ -14,16 +14,21 @@ public class BoardGenerator : Component
 
     static GameModeSettings ModeSettings => GamePlayUI.Instance.currentModeSettings;
 
-    public static float GetStartPointX(float blockSize, int rowSize)
+    public float GetStartPointX(float blockSize, int rowSize) => StartX(blockSize, rowSize);
+    public float GetStartPointY(float blockSize, int columnSize) => StartY(blockSize, columnSize);
+
+    /// <summary>Centre x of the first of <paramref name="count"/> cells, with the running mode's gap: the cells centre on 0.</summary>
+    internal static float StartX(float blockSize, int count)
     {
         float space = ModeSettings.blockSpace;
-        return -((rowSize * blockSize + (rowSize - 1) * space) * 0.5f - blockSize * 0.5f);
+        return -((count * blockSize + (count - 1) * space) * 0.5f - blockSize * 0.5f);
     }
 
-    public static float GetStartPointY(float blockSize, int columnSize)
+    /// <summary>Centre y of the first (top) of <paramref name="count"/> cells.</summary>
+    internal static float StartY(float blockSize, int count)
     {
         float space = ModeSettings.blockSpace;
-        return (columnSize * blockSize + (columnSize - 1) * space) * 0.5f - blockSize * 0.5f;
+        return (count * blockSize + (count - 1) * space) * 0.5f - blockSize * 0.5f;
     }
 
     public void GenerateBoard(ProgressData? progressData)
@@ -77,7 +82,7 @@ public class BoardGenerator : Component
         gamePlay.OnBoardGridReady();
     }
 
-    static void Restore(GamePlay gamePlay, ProgressData progressData, int n)
+    void Restore(GamePlay gamePlay, ProgressData progressData, int n)
     {
         var grid = progressData.gridData;
         if (grid != null)
@@ -104,7 +109,7 @@ public class BoardGenerator : Component
     }
 
     /// <summary>Applies one cell status string ("True-tag" / "False-tag") to a cell.</summary>
-    public static void SetBlockStatus(Block block, string statusData)
+    public void SetBlockStatus(Block block, string statusData)
     {
         // a damaged status without a tag part is skipped: the cell stays empty
         if (string.IsNullOrEmpty(statusData) || statusData.IndexOf('-') < 0) return;

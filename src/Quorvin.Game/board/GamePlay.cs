@@ -39,6 +39,31 @@ public class GamePlay : Singleton<GamePlay>
         }
     }
 
+    /// <summary>
+    /// The hit test of a world point worked out from the layout: the available cell whose hit square holds
+    /// the point, or none (a cell that is not available, a gap, off the board). Same answer as asking the
+    /// physics hit test, since a cell's hit area is enabled exactly while it is available, at a fraction of
+    /// the cost: one transform instead of one per cell.
+    /// </summary>
+    public Block? GetBlockAtWorldPoint(System.Numerics.Vector2 world)
+    {
+        int n = allRows.Count;
+        var root = boardGenerator?.blockRoot;
+        if (n == 0 || root == null || !root.IsAlive) return null;
+        var mode = GamePlayUI.Instance.currentModeSettings;
+        float size = mode.blockSize, step = size + mode.blockSpace;
+        var local = root.InverseTransformPoint(world);
+        float startX = BoardGenerator.StartX(size, n), startY = BoardGenerator.StartY(size, n);
+        int c = (int)MathF.Round((local.X - startX) / step);
+        int r = (int)MathF.Round((startY - local.Y) / step);
+        if (r < 0 || r >= n || c < 0 || c >= allRows[r].Count) return null;
+        var cell = allRows[r][c];
+        if (!cell.isAvailable || cell.IsDestroyed) return null;
+        float half = size * 0.5f;
+        if (MathF.Abs(local.X - (startX + c * step)) > half || MathF.Abs(local.Y - (startY - r * step)) > half) return null;
+        return cell;
+    }
+
     public List<Block> GetEntireRow(int rowId) => allRows[rowId];
     public List<Block> GetEntirColumn(int columnId) => allColumns[columnId];
 

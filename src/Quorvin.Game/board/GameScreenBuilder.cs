@@ -9,7 +9,7 @@ namespace Quorvin;
 /// </summary>
 public static class GameScreenBuilder
 {
-    public const float BoardCentreY = 150f;
+    public const float BoardCentreY = 125f;
     public const float SlotsCentreY = -620f;
     public const float SlotSpacing = 340f;
     public static readonly Vector2 SlotSize = new(330, 330);
@@ -89,7 +89,7 @@ public static class GameScreenBuilder
     static TimeModeProgresssBar BuildTimer(RectNode screen)
     {
         var bar = Rect("TimeModeProgresssBar", screen);
-        bar.anchoredPosition = new Vector2(0, 680);
+        bar.anchoredPosition = new Vector2(0, 672);
         bar.sizeDelta = new Vector2(860, 34);
         var back = bar.AddComponent<Image>();
         back.sprite = Resources.LoadSprite("pill");
@@ -98,7 +98,7 @@ public static class GameScreenBuilder
         back.raycastTarget = false;
         var fillNode = Rect("Fill", bar).Stretch();
         var fill = fillNode.AddComponent<Image>();
-        fill.sprite = Resources.LoadSprite("white");
+        fill.sprite = Resources.LoadSprite("pill");
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.color = Success;
@@ -236,15 +236,31 @@ public static class GameScreenBuilder
         img.type = ImageType.Sliced;
         img.color = Secondary;
         var label = Label("Label", button, Vector2.Zero, new Vector2(250, 70), 36, bold: true);
-        label.text = "Classic";
+        button.AddComponent<ModeLabel>().Bind(label, session);
         button.AddComponent<Button>().onClick.AddListener(() =>
         {
             int i = Array.IndexOf(PlayableModes, session.currentGameMode);
             var next = PlayableModes[(i + 1) % PlayableModes.Length];
             session.ResetGame();
             session.StartGamePlay(next);
-            label.text = next.ToString();
         });
+    }
+}
+
+/// <summary>Shows the running mode on the mode button, however the game was started.</summary>
+internal sealed class ModeLabel : Component
+{
+    Text? label;
+    GamePlayUI? session;
+    GameMode shown = (GameMode)(-1);
+
+    public void Bind(Text text, GamePlayUI owner) { label = text; session = owner; }
+
+    protected override void LateUpdate()
+    {
+        if (label == null || session == null || session.currentGameMode == shown) return;
+        shown = session.currentGameMode;
+        label.text = shown.ToString();
     }
 }
 

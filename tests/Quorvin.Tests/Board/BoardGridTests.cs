@@ -17,8 +17,8 @@ public class BoardGridTests
     public void Cells_are_laid_out_centred_with_row_zero_at_the_top(int n, float first, float last)
     {
         using var f = Sized(n, 100, 10);
-        Assert.Equal(first, BoardGenerator.GetStartPointX(100, n), 3);
-        Assert.Equal(-first, BoardGenerator.GetStartPointY(100, n), 3);
+        Assert.Equal(first, f.gamePlay.boardGenerator.GetStartPointX(100, n), 3);
+        Assert.Equal(-first, f.gamePlay.boardGenerator.GetStartPointY(100, n), 3);
         Assert.Equal(new Vector3(first, -first, 0), f.Cell(0, 0).transform.localPosition);
         Assert.Equal(new Vector3(last, -last, 0), f.Cell(n - 1, n - 1).transform.localPosition);
         Assert.Equal(new Vector2(100, 100), f.Cell(0, 0).thisCollider!.size);
@@ -59,7 +59,7 @@ public class BoardGridTests
     {
         using var f = new BoardFixture();
         var cell = f.Cell(2, 3);
-        BoardGenerator.SetBlockStatus(cell, status);
+        f.gamePlay.boardGenerator.SetBlockStatus(cell, status);
         Assert.Equal(available, cell.isAvailable);
         Assert.Equal(!available, cell.isFilled);
         Assert.Equal(tag, cell.assignedSpriteTag);

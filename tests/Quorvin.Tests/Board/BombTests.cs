@@ -42,6 +42,18 @@ public class BombTests
     }
 
     [Fact]
+    public void A_new_game_counts_its_drops_from_zero()
+    {
+        using var f = new BoardFixture(GameMode.Blast);
+        for (int i = 0; i < 3; i++) Drop(f, 0.05f);
+        f.Restart(GameMode.Blast);
+        for (int i = 0; i < 4; i++) Drop(f, 0.05f);
+        Assert.Empty(Bombs(f));
+        Drop(f, 0.05f);
+        Assert.Single(Bombs(f));
+    }
+
+    [Fact]
     public void A_bomb_due_on_a_full_board_is_skipped_but_the_tip_is_still_shown()
     {
         using var f = new BoardFixture(GameMode.Blast);

@@ -20,9 +20,13 @@ public class DragDropTests
         // the live preview covers the target cells and both lines it completes
         Assert.True(f.Cell(6, 0).isFilled && f.Cell(6, 1).isFilled && f.Cell(7, 0).isFilled);
         Assert.True(f.Cell(6, 0).isAvailable);
+        f.driver.engine.audio.ClearHistory();
         f.driver.PointerUp();
         float t0 = f.driver.time;
         Assert.Equal(lines + 2, f.session.totalLinesCompleted);
+        var sounds = f.driver.engine.audio.history.Select(h => h.clip.name).ToList();
+        Assert.Contains("line2", sounds);
+        Assert.Contains("place", sounds);
         Assert.False(f.supply.allShapeContainers[0].HasShape);
 
         // row 6 and column 0 clear outwards from their middles, one step every 0.03 s
@@ -69,6 +73,29 @@ public class DragDropTests
         Assert.Equal(GameOverReason.GRID_FILLED, f.session.currentGameOverReason);
         Assert.Equal(0.5f, f.Shape(1).GetComponent<Quorvin.Platform.CanvasGroup>()!.alpha);
         Assert.Equal(0.5f, f.Shape(2).GetComponent<Quorvin.Platform.CanvasGroup>()!.alpha);
+    }
+
+    [Fact]
+    public void A_line_the_shape_completes_is_previewed_from_the_second_update_and_withdrawn_when_it_leaves()
+    {
+        using var f = new BoardFixture();
+        f.Paint("#######.");
+        f.Deal(("Dot", 0));
+        var to = f.DropPointFor(0, 0, 7);
+        f.driver.PointerDown(f.SlotPoint(0));
+        f.driver.PointerMove(to);
+        Assert.True(f.Cell(0, 7).isFilled);
+        Assert.Empty(f.gamePlay.cachedHighlightingRows);
+        f.driver.PointerMove(to + new Vector2(3, 2));    // same target cell
+        Assert.Equal(new[] { 0 }, f.gamePlay.cachedHighlightingRows);
+        Assert.Equal(new[] { 0 }, f.gamePlay.highlightingRows);
+        Assert.Empty(f.gamePlay.highlightingColumns);
+        f.driver.PointerMove(to + new Vector2(0, -900)); // off the board
+        Assert.Empty(f.gamePlay.cachedHighlightingRows);
+        Assert.Empty(f.gamePlay.highlightingRows);
+        Assert.False(f.Cell(0, 7).isFilled);
+        Assert.True(f.Cell(0, 0).isFilled && !f.Cell(0, 0).isAvailable);
+        f.driver.PointerUp();
     }
 
     [Fact]

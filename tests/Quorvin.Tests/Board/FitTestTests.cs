@@ -108,6 +108,33 @@ public class FitTestTests
         Assert.Equal((false, false), b.Both(dot));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(4f)]
+    public void The_layout_hit_test_answers_like_the_physics_hit_test(float space)
+    {
+        using var b = new Bench(8, rotation: false, space);
+        var rng = new Random(77);
+        int hits = 0;
+        for (int n = 5; n <= 12; n++)
+        {
+            b.Resize(n, rotation: false);
+            for (int r = 0; r < n; r++)
+                for (int c = 0; c < n; c++) Bench.SetFree(b.f.Cell(r, c), rng.NextDouble() > 0.3);
+            float extent = n * 64 / 2f + 40;
+            var centre = b.f.Cell(0, 0).transform.Parent!.position;
+            for (int i = 0; i < 1500; i++)
+            {
+                var p = new System.Numerics.Vector2(centre.X + (float)(rng.NextDouble() * 2 - 1) * extent, centre.Y + (float)(rng.NextDouble() * 2 - 1) * extent);
+                var physics = Physics2D.OverlapPoint(p)?.GetComponent<Block>();
+                var layout = b.f.gamePlay.GetBlockAtWorldPoint(p);
+                Assert.Same(physics, layout);
+                if (layout != null) hits++;
+            }
+        }
+        Assert.True(hits > 1000);
+    }
+
     [Fact]
     public void Both_forms_agree_on_thousands_of_random_boards_and_shapes()
     {

@@ -38,11 +38,19 @@ public class PlayThroughTests
     {
         using var f = new BoardFixture(mode, seed);
         f.driver.Seconds(1f);
-        int drops = 0;
+        int drops = 0, taps = 0;
         while (!f.session.IsGameEnding && drops < 80)
         {
             var move = FindMove(f);
-            if (move == null) { f.driver.Seconds(1f); continue; }
+            if (move == null)
+            {
+                // nothing fits as the shapes lie: in a rotating mode turn one with a short click
+                Assert.True(f.session.currentModeSettings.allowRotation && taps < 200, "the game goes on without a fitting shape");
+                int slot = taps++ % 3;
+                if (f.supply.allShapeContainers[slot].HasShape) { f.driver.PointerDown(f.SlotPoint(slot)); f.driver.PointerUp(); }
+                f.driver.Seconds(0.6f);
+                continue;
+            }
             int filled = f.gamePlay.allRows.Sum(r => r.Count(b => !b.isAvailable));
             int cells = f.Shape(move.Value.slot).activeBlocks.Count;
             f.DragTo(move.Value.slot, move.Value.r, move.Value.c);

@@ -75,6 +75,26 @@ public class ShapeSupplyTests
     }
 
     [Fact]
+    public void A_shape_held_while_the_others_move_together_stays_under_the_pointer()
+    {
+        using var f = new BoardFixture(GameMode.Advance);
+        f.Deal(("Dot", 0), ("Bar2H", 0), ("Square2", 0));
+        var held = f.Shape(1);
+        f.DragTo(0, 0, 0, steps: 10);
+        var p = f.SlotPoint(1);
+        f.driver.PointerDown(p);
+        f.driver.PointerMove(p + new System.Numerics.Vector2(250, 0));   // below the board
+        var at = held.transform.position;
+        f.driver.Seconds(0.6f);   // the move-together happens meanwhile
+        Assert.Same(held, f.Shape(0));
+        Assert.Equal(at, held.transform.position);
+        f.driver.PointerUp();     // over no board cell: it returns, to its new slot
+        f.driver.Seconds(0.5f);
+        Assert.Equal(System.Numerics.Vector3.Zero, held.transform.localPosition);
+        Assert.Same(f.supply.allShapeContainers[0].transform, held.transform.Parent);
+    }
+
+    [Fact]
     public void Saved_slots_restore_by_name_and_angle_and_never_past_the_last_slot()
     {
         using var f = new BoardFixture(GameMode.Advance);
