@@ -115,7 +115,7 @@ if (pointer != null && ownFocus > 1 && back is not { pauses: 1, resumes: 1 })
     Console.Error.WriteLine($"FAIL: losing and regaining the focus gave {back?.pauses} pause(s) and {back?.resumes} resume(s), not one each");
     return 5;
 }
-Console.WriteLine(pointer != null ? $"input: a real click reached the button, Escape gave {back?.presses} back press(es), focus {(ownFocus > 1 ? $"gave {back?.pauses} pause and {back?.resumes} resume" : "not checked (nothing focused)")}" : "input: not checked (no XTest)");
+Console.WriteLine(pointer != null ? $"input: a real click reached the button, Escape gave {back?.presses} back press(es), focus {(ownFocus > 1 ? $"gave {back?.pauses} pause and {back?.resumes} resume" : "not checked (nothing focused)")}" : button == null ? "input: checked on the demo scene only" : "input: not checked (no XTest)");
 Console.WriteLine("smoke test passed");
 return 0;
 
