@@ -135,7 +135,7 @@ public class FontFallbackTests
     }
 
     [Fact]
-    public void Glyphs_baked_off_the_window_thread_stay_pending_until_the_bake_is_done()
+    public async Task Glyphs_baked_off_the_window_thread_stay_pending_until_the_bake_is_done()
     {
         var gone = new FontFile("/nonexistent/NotoSansCJK.ttc", 0, "Noto Sans CJK SC");
         using var fonts = new FontLibrary(FontChoices.None with { chinese = gone }, ContentCodepoints.Base());
@@ -143,7 +143,7 @@ public class FontFallbackTests
         Assert.Equal(GlyphLookup.Pending, chinese.Lookup('游', out _));
         fonts.PumpBakes();                                   // the bake starts on a worker
         Assert.Equal(GlyphLookup.Pending, chinese.Lookup('游', out _));
-        chinese.runningBake!.Wait();
+        await chinese.runningBake!;
         Assert.False(fonts.PumpBakes());                     // an unreadable file changes no atlas
         Assert.False(fonts.HasPending);
         Assert.Equal(GlyphLookup.Absent, chinese.Lookup('游', out _));
