@@ -32,11 +32,20 @@ public static class MainScene
         new Node("UIFeedback").AddComponent<UIFeedback>();
     }
 
+    /// <summary>Gems, the ad facade and the saved games: they live for the whole run.</summary>
+    public static void BuildSessionServices(Engine engine)
+    {
+        new Node("CurrencyManager").AddComponent<CurrencyManager>();
+        new Node("AdManager").AddComponent<Ads.AdManager>();
+        new Node("GameProgressTracker").AddComponent<GameProgressTracker>();
+    }
+
     public static void Build(Engine engine)
     {
         var events = new Node("EventSystem");
         events.AddComponent<EventSystem>();
         BuildDeviceServices(engine);
+        BuildSessionServices(engine);
 
         var canvas = new RectNode("Canvas");
         var scaler = canvas.AddComponent<CanvasScaler>();
@@ -44,6 +53,10 @@ public static class MainScene
         scaler.Apply();
 
         // until the home screen exists the window goes straight into a game
-        GameScreenBuilder.Build(canvas).StartGamePlay(GameMode.Classic);
+        var game = GameScreenBuilder.Build(canvas);
+        SessionScreens.AttachToGameScreen(game, GameScreenBuilder.BoardCentreY);
+        _ = UIController.Instance;   // the rescue popup and the game-over screen register with it
+        SessionScreens.Install(canvas);
+        game.StartGamePlay(GameMode.Classic);
     }
 }

@@ -1,9 +1,15 @@
-// placeholder until the owner's version lands
-using System.Numerics;
+using System.Collections;
 using Quorvin.Platform;
 
 namespace Quorvin;
 
+/// <summary>
+/// The running game's control flow: the four notifications, the end of a game (banner, 1.5 s, rescue offer or
+/// game over), pause, resume, restart and reset.
+/// Several end triggers can overlap (a bomb at zero and no fitting shape after the same drop, the last countdown
+/// tick during a banner): each shows its banner, but only the routine that finishes last opens the rescue
+/// popup or the game-over screen, and none opens while one of them is already showing.
+/// </summary>
 public partial class GamePlayUI
 {
     public static event Action<GameMode>? OnGameStartedEvent;
@@ -11,80 +17,144 @@ public partial class GamePlayUI
     public static event Action<GameMode>? OnGameOverEvent;
     public static event Action<GameMode, bool>? OnGamePausedEvent;
 
-    RectNode? endBanner;
+    /// <summary>The banner that announces why the game is ending.</summary>
+    public InGameMessage? inGameMessage;
 
-    /// <summary>True once a trigger has ended the running game (until the next reset).</summary>
-    public bool IsGameEnding => endBanner != null && endBanner.IsAlive;
+    const string EndingRoutineName = nameof(TryRescueGameEnumerator);
+
+    int endingRoutinesWaiting;
+    // every reason announced during the ending now under way (the last one names it)
+    readonly HashSet<GameOverReason> endingReasons = new();
+    bool endingOutcomeShown;
+    bool gameOverShown;
+
+    /// <summary>An end of game is announced, offered a rescue or over: nothing of this game should be saved now.</summary>
+    public bool IsGameEnding => endingRoutinesWaiting > 0 || endingOutcomeShown || gameOverShown;
+
+    /// <summary>The rescue popup is the open outcome of the ending: a rescue may still bring the game back.</summary>
+    public bool IsRescueOffered => endingOutcomeShown && !gameOverShown;
 
     public void OnShapePlaced() => OnShapePlacedEvent?.Invoke();
 
-    /// <summary>Ends the game with a plain banner; clicking it starts the same mode again.</summary>
+    public bool CanRescueGame() => !rescueDone && currentModeSettings.allowRescueGame;
+
     public void TryRescueGame(GameOverReason reason)
     {
         currentGameOverReason = reason;
-        if (IsGameEnding) return;
-        OnGameOverEvent?.Invoke(currentGameMode);
-        endBanner = BuildBanner(reason);
+        StartEndingRoutine(reason);
     }
 
-    RectNode BuildBanner(GameOverReason reason)
+    /// <summary>Starts the end-of-game routine (the countdown records its reason first and comes here directly).</summary>
+    public void StartEndingRoutine(GameOverReason reason)
     {
-        var banner = new RectNode("EndBanner");
-        banner.SetParent(gameObject, worldPositionStays: false);
-        banner.Stretch();
-        var dim = banner.AddComponent<Image>();
-        dim.color = new Color(0.1f, 0.05f, 0.25f, 0.6f);
-        banner.AddComponent<Button>().onClick.AddListener(() =>
+        // a trigger while the popup or the game-over screen is open belongs to an ending that is already decided
+        if (endingOutcomeShown || gameOverShown) return;
+        endingReasons.Add(reason);
+        StartCoroutine(TryRescueGameEnumerator(reason), EndingRoutineName);
+    }
+
+    public IEnumerator TryRescueGameEnumerator(GameOverReason reason)
+    {
+        endingRoutinesWaiting++;
+        inGameMessage?.ShowMessage(reason);
+        yield return new WaitForSeconds(1.5f);
+        endingRoutinesWaiting--;
+        // a later trigger is still announcing: it decides, with the last recorded reason
+        if (endingRoutinesWaiting > 0 || endingOutcomeShown || gameOverShown) yield break;
+
+        GameProgressTracker.Instance.ClearProgressData();
+        if (!CanRescueGame())
         {
-            ResetGame();
-            StartGamePlay(currentGameMode);
-        });
-
-        var panel = new RectNode("Panel");
-        panel.SetParent(banner, worldPositionStays: false);
-        panel.sizeDelta = new Vector2(820, 360);
-        var img = panel.AddComponent<Image>();
-        img.sprite = Resources.LoadSprite("panel");
-        img.type = ImageType.Sliced;
-        img.raycastTarget = false;
-
-        var title = new RectNode("Title");
-        title.SetParent(panel, worldPositionStays: false);
-        title.sizeDelta = new Vector2(760, 140);
-        title.anchoredPosition = new Vector2(0, 60);
-        var t = title.AddComponent<Text>();
-        t.text = reason switch
+            OnGameOver();
+            yield break;
+        }
+        endingOutcomeShown = true;
+        var popup = UIController.Instance.rescueGameScreen;
+        if (popup == null)
         {
-            GameOverReason.TIME_OVER => "Time's up!",
-            GameOverReason.BOMB_BLAST => "Boom!",
-            _ => "No more space!",
-        };
-        t.font = "Bold";
-        t.fontSize = 84;
-        t.color = Color.FromHex("#2B2D42");
+            // no rescue popup in this scene: the game simply ends
+            OnGameOver();
+            yield break;
+        }
+        UIExtentions.Activate(popup, true);
+        popup.GetComponent<RescueGame>()?.SetRescueReason(reason);
+    }
 
-        var hint = new RectNode("Hint");
-        hint.SetParent(panel, worldPositionStays: false);
-        hint.sizeDelta = new Vector2(760, 80);
-        hint.anchoredPosition = new Vector2(0, -80);
-        var h = hint.AddComponent<Text>();
-        h.text = "Click to play again";
-        h.fontSize = 44;
-        h.color = Color.FromHex("#6C63FF");
-        return banner;
+    public void OnGameOver()
+    {
+        // a rescue already paid with gems is finished, never thrown away by a close or back press in its wait
+        var rescue = UIController.Instance.rescueGameScreen?.GetComponent<RescueGame>();
+        if (rescue != null && rescue.CompletePaidRescue()) return;
+        if (gameOverShown) return;
+        gameOverShown = true;
+        endingOutcomeShown = true;
+
+        OnGameOverEvent?.Invoke(currentGameMode);
+        var screen = UIController.Instance.gameOverScreen;
+        if (screen == null) return;
+        screen.GetComponent<GameOver>()?.SetGameData(currentGameOverReason, scoreManager.Score, totalLinesCompleted, currentGameMode);
+        UIExtentions.Activate(screen, true);
+    }
+
+    public void OnRescueSuccessful()
+    {
+        gamePlay.PerfromRescueAction(currentGameOverReason);
+        // the rescue also answers the other reasons announced in the same ending: a paid rescue must not end
+        // a second later because the clock still reads zero or a bomb still stands at zero
+        if (currentGameOverReason != GameOverReason.BOMB_BLAST && endingReasons.Contains(GameOverReason.BOMB_BLAST))
+            gamePlay.RemoveCriticalBombs();
+        if (currentGameOverReason != GameOverReason.TIME_OVER && endingReasons.Contains(GameOverReason.TIME_OVER)
+            && currentGameMode == GameMode.Timed && timeModeProgresssBar != null && timeModeProgresssBar.remainingTime <= 0)
+            timeModeProgresssBar.AddRescueTime(GamePlayRescue.RescueSeconds);
+        endingReasons.Clear();
+        rescueDone = true;
+        endingOutcomeShown = false;
+        GameProgressTracker.Instance.SaveProgressExplicitly();
+        gamePlay.blockShapeController.UpdateShapeContainers();
+    }
+
+    public void OnRescueCancelled() => OnGameOver();
+
+    public void OnPauseButtonPressed()
+    {
+        if (!InputManager.canInput(0.25f, true)) return;
+        UIFeedback.Instance.PlayButtonPressEffect();
+        if (currentGameMode == GameMode.Timed && GetRemainingTimer() < 5) return;
+        // an announced end is not paused: the pause popup under the rescue popup would resume a game that is over
+        if (IsGameEnding) return;
+        var popup = UIController.Instance.pauseGameScreen;
+        if (popup != null) UIExtentions.Activate(popup, true);
     }
 
     public void PauseGame() => OnGamePausedEvent?.Invoke(currentGameMode, true);
     public void ResumeGame() => OnGamePausedEvent?.Invoke(currentGameMode, false);
 
-    /// <summary>Clears the running game: board, shapes and score.</summary>
+    public void RestartGame()
+    {
+        GameProgressTracker.Instance.ClearProgressData();
+        ResetGame();
+        StartGamePlay(currentGameMode);
+    }
+
     public void ResetGame()
     {
+        // an announcement still running belongs to the game being cleared; it must not end the next one
+        StopCoroutine(EndingRoutineName);
+        // a save still waiting for its second would read the board after it is torn down: it is dropped, and
+        // the stored save stays the one of the drop before, as when the app closes within that second
+        GameProgressTracker.Instance.CancelPendingSave();
+        endingRoutinesWaiting = 0;
+        endingReasons.Clear();
+        endingOutcomeShown = false;
+        gameOverShown = false;
+
         progressData = null;
         totalLinesCompleted = 0;
         rescueDone = false;
-        if (endBanner != null) { Node.Destroy(endBanner); endBanner = null; }
-        (gamePlay ?? GamePlay.Instance).ResetGame();
-        scoreManager?.ResetGame();
+        gamePlay.ResetGame();
+        scoreManager.ResetGame();
     }
+
+    public int GetRemainingTimer() =>
+        currentGameMode == GameMode.Timed && timeModeProgresssBar != null ? timeModeProgresssBar.GetRemainingTimer() : 0;
 }

@@ -116,12 +116,14 @@ public class ShapeSupplyTests
         Assert.Null(info[1].shapeName);
         Assert.Equal(("T", 270f, true), (info[2].shapeName, info[2].shapeRotation, info[2].isAdvanceShape));
 
-        // an unknown name leaves its slot empty
+        // an unknown name leaves its slot empty; when that leaves no shape at all, the session deals afresh
+        // (a game with nothing to drop could never refill)
         f.session.ResetGame();
         f.driver.Frame();
         f.session.progressData = new ProgressData { currentShapesInfo = new[] { new ShapeInfo(false, "Nope", 0) } };
         f.session.StartGamePlay(GameMode.Classic);
-        Assert.True(f.supply.IsAllShapeContainerEmpty());
+        Assert.True(f.supply.allShapeContainers.TrueForAll(s => s.HasShape));
+        Assert.DoesNotContain(f.supply.GetCurrentShapesInfo(), i => i.shapeName == "Nope");
     }
 
     [Fact]

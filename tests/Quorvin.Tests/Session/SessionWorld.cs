@@ -1,0 +1,64 @@
+using System.Globalization;
+using Quorvin.Platform;
+using Quorvin.Testing;
+
+namespace Quorvin.Tests.Session;
+
+/// <summary>
+/// A headless world with the real game screen (board, slots, score, countdown) and the session's pieces: the
+/// banner, the rescue popup and the game-over screen.
+/// </summary>
+sealed class SessionWorld : IDisposable
+{
+    public readonly TestDriver d;
+    public readonly GamePlayUI session;
+    public readonly RescueGame rescue;
+    public readonly GameOver gameOver;
+    public readonly List<string> log = new();
+
+    public SessionWorld(int seed = 1234, MemoryPreferenceStore? store = null)
+    {
+        Locale.culture = CultureInfo.InvariantCulture;
+        d = new TestDriver(seed, store: store);
+        MainScene.Install(d.engine);
+        new Node("EventSystem").AddComponent<EventSystem>();
+        MainScene.BuildDeviceServices(d.engine);
+        MainScene.BuildSessionServices(d.engine);
+        var canvas = new RectNode("Canvas");
+        canvas.AddComponent<CanvasScaler>().Apply();
+        var ui = UIController.Instance;
+
+        session = GameScreenBuilder.Build(canvas);
+        SessionScreens.AttachToGameScreen(session, GameScreenBuilder.BoardCentreY);
+        (rescue, gameOver) = SessionScreens.Install(canvas);
+        Assert.Same(rescue.gameObject, ui.rescueGameScreen);
+
+        GamePlayUI.OnGameStartedEvent += Started;
+        GamePlayUI.OnGameOverEvent += Over;
+        GamePlayUI.OnGamePausedEvent += Paused;
+    }
+
+    void Started(GameMode m) => log.Add($"started {m}");
+    void Over(GameMode m) => log.Add($"over {m}");
+    void Paused(GameMode m, bool p) => log.Add(p ? "paused" : "resumed");
+
+    public bool RescueOpen => rescue.gameObject.ActiveInHierarchy;
+    public bool GameOverOpen => gameOver.gameObject.ActiveInHierarchy;
+    public int Count(string entry) => log.Count(e => e == entry);
+    public GamePlaySettings Settings => session.Settings;
+    public BlockShapesController Supply => session.gamePlay.blockShapeController!;
+
+    public void Start(GameMode mode)
+    {
+        session.StartGamePlay(mode);
+        d.Frame();
+    }
+
+    public void Dispose()
+    {
+        GamePlayUI.OnGameStartedEvent -= Started;
+        GamePlayUI.OnGameOverEvent -= Over;
+        GamePlayUI.OnGamePausedEvent -= Paused;
+        d.Dispose();
+    }
+}
