@@ -6,9 +6,9 @@ using Quorvin.Desktop.Rendering;
 using Quorvin.Desktop.Hosting;
 using Raylib_cs;
 
-// Windowed smoke test: opens the real host on the demo scene, runs a few hundred frames, clicks a button and presses
-// Escape through the X server (XTest), reads the picture back and fails when the window did not open, the click or
-// the back key did not arrive, the picture is blank or the frame rate collapsed.
+// Windowed smoke test: opens the real host on the demo scene, runs a few hundred frames, clicks a button, presses
+// Escape and moves the keyboard focus away and back through the X server (XTest), reads the picture back and fails
+// when the window did not open, any of that input did not arrive, the picture is blank or the frame rate collapsed.
 //   --size WxH   window size (default 540x960)      --frames N    frames to run (default 300)
 //   --shot PATH  save the last frame as PNG           --uncapped    no frame cap (for measuring)
 //   --main       boot the game's main scene instead of the demo        --sheet   every sprite in a grid
@@ -52,6 +52,7 @@ bool clicked = false;
 button?.GetComponent<Quorvin.Platform.Button>()?.onClick.AddListener(() => clicked = true);
 using var pointer = button != null && frames >= 200 ? XPointer.TryOpen() : null;
 var back = button != null ? new Quorvin.Platform.Node("BackWatcher").AddComponent<BackWatcher>() : null;
+ulong ownFocus = 0;
 
 var cpu = Process.GetCurrentProcess();
 var cpuStart = cpu.TotalProcessorTime;
@@ -83,6 +84,10 @@ for (int f = 0; f < frames; f++)
         if (f == 113) pointer.MoveTo(0, 0);
         if (f == 120) pointer.Escape(down: true);
         if (f == 126) pointer.Escape(down: false);
+        // losing the keyboard focus sends the game to the background, getting it back returns it
+        if (f == 130) ownFocus = pointer.FocusedWindow();
+        if (f == 131 && ownFocus > 1) pointer.Focus(1);
+        if (f == 150 && ownFocus > 1) pointer.Focus(ownFocus);
     }
     if (!host.Frame()) { Console.Error.WriteLine("FAIL: the window closed early"); return 2; }
     work += host.lastFrameWorkSeconds;
@@ -105,7 +110,12 @@ if (variance < 20) { Console.Error.WriteLine("FAIL: the frame is blank"); return
 if (!uncapped && fps < 20) { Console.Error.WriteLine("FAIL: the frame rate collapsed"); return 4; }
 if (pointer != null && !clicked) { Console.Error.WriteLine("FAIL: a click on a button did not reach it"); return 5; }
 if (pointer != null && back is { presses: 0 }) { Console.Error.WriteLine("FAIL: Escape did not reach the game as the back key"); return 5; }
-Console.WriteLine(pointer != null ? $"input: a real click reached the button, Escape gave {back?.presses} back press(es)" : "input: not checked (no XTest)");
+if (pointer != null && ownFocus > 1 && back is not { pauses: 1, resumes: 1 })
+{
+    Console.Error.WriteLine($"FAIL: losing and regaining the focus gave {back?.pauses} pause(s) and {back?.resumes} resume(s), not one each");
+    return 5;
+}
+Console.WriteLine(pointer != null ? $"input: a real click reached the button, Escape gave {back?.presses} back press(es), focus {(ownFocus > 1 ? $"gave {back?.pauses} pause and {back?.resumes} resume" : "not checked (nothing focused)")}" : button == null ? "input: checked on the demo scene only" : "input: not checked (no XTest)");
 Console.WriteLine("smoke test passed");
 return 0;
 

@@ -10,6 +10,8 @@ sealed partial class XPointer : IDisposable
     [LibraryImport("libXtst.so.6")] private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delay);
     [LibraryImport("libXtst.so.6")] private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);
     [LibraryImport("libX11.so.6")] private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);
+    [LibraryImport("libX11.so.6")] private static partial int XGetInputFocus(IntPtr display, out ulong window, out int revertTo);
+    [LibraryImport("libX11.so.6")] private static partial int XSetInputFocus(IntPtr display, ulong window, int revertTo, ulong time);
     [LibraryImport("libXtst.so.6")] private static partial int XTestQueryExtension(IntPtr display, out int eventBase, out int errorBase, out int major, out int minor);
 
     readonly IntPtr display;
@@ -40,6 +42,20 @@ sealed partial class XPointer : IDisposable
     {
         const ulong XK_Escape = 0xff1b;
         XTestFakeKeyEvent(display, XKeysymToKeycode(display, XK_Escape), down ? 1 : 0, 0);
+        XFlush(display);
+    }
+
+    /// <summary>The window that has the keyboard focus now (0 when none).</summary>
+    public ulong FocusedWindow()
+    {
+        XGetInputFocus(display, out var w, out _);
+        return w;
+    }
+
+    /// <summary>Gives the keyboard focus to a window; 1 (PointerRoot) takes it away from every application window.</summary>
+    public void Focus(ulong window)
+    {
+        XSetInputFocus(display, window, 1, 0);
         XFlush(display);
     }
 

@@ -51,7 +51,7 @@ public sealed unsafe class FontFace : IDisposable
         this.raylibDefault = raylibDefault;
     }
 
-    public bool hasPendingGlyphs => dirty;
+    public bool hasPendingGlyphs => dirty || baking != null;
 
     public void Request(IEnumerable<int> codepoints)
     {
@@ -65,6 +65,7 @@ public sealed unsafe class FontFace : IDisposable
     {
         if (glyphIndex.TryGetValue(cp, out index)) return GlyphLookup.Found;
         if (raylibDefault || file == null || missing.Contains(cp) || !covers(cp)) return GlyphLookup.Absent;
+        if (inFlight != null && inFlight.Contains(cp)) return GlyphLookup.Pending;
         if (requested.Add(cp)) dirty = true;
         return GlyphLookup.Pending;
     }
@@ -80,6 +81,58 @@ public sealed unsafe class FontFace : IDisposable
     }
 
     Baked? prepared;
+    Task<Baked?>? baking;
+    HashSet<int>? inFlight;
+
+    /// <summary>The bake running on a worker, if any (shutdown and tests wait for it).</summary>
+    public Task? runningBake => baking;
+
+    /// <summary>Starts baking the requested characters on a worker thread (call on the window thread).</summary>
+    public void BeginBake()
+    {
+        if (!dirty || baking != null) return;
+        dirty = false;
+        if (file == null) { requested.Clear(); return; }
+        var cps = new List<int>(glyphIndex.Keys);
+        foreach (var cp in requested) if (!glyphIndex.ContainsKey(cp)) cps.Add(cp);
+        inFlight = new HashSet<int>(requested);
+        requested.Clear();
+        var all = cps.ToArray();
+        baking = Task.Run(() => BakeFile(all));
+    }
+
+    /// <summary>Uploads a finished bake (window thread). Returns true when the atlas changed.</summary>
+    public bool EndBake()
+    {
+        if (baking is not { IsCompleted: true }) return false;
+        var b = baking.IsCompletedSuccessfully ? baking.Result : null;
+        baking = null;
+        var asked = inFlight!;
+        inFlight = null;
+        if (b == null)
+        {
+            foreach (var cp in asked) missing.Add(cp);
+            return false;
+        }
+        prepared = b;
+        return Apply();
+    }
+
+    // worker side: only workers touch the file data, one bake at a time
+    Baked? BakeFile(int[] cps)
+    {
+        try
+        {
+            data ??= OpenTypeCollection.Extract(File.ReadAllBytes(file!.Value.path), file.Value.index);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var b = Bake(data, cps);
+        if (b != null) b.wanted = new HashSet<int>(cps);
+        return b;
+    }
 
     /// <summary>Bakes the atlas again with every requested character. Returns true when the atlas changed.</summary>
     public bool Reload()
@@ -177,6 +230,12 @@ public sealed unsafe class FontFace : IDisposable
 
     public void Dispose()
     {
+        if (baking != null)
+        {
+            try { baking.Wait(); } catch (AggregateException) { }
+            if (baking.IsCompletedSuccessfully) prepared ??= baking.Result;
+            baking = null;
+        }
         if (prepared != null)
         {
             for (int i = 0; i < prepared.count; i++) Raylib.UnloadImage(prepared.glyphs[i].Image);

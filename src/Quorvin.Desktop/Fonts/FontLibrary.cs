@@ -126,6 +126,19 @@ public sealed class FontLibrary : IDisposable
         return changed;
     }
 
+    /// <summary>Between frames: starts baking the glyphs asked for and uploads the bakes that finished, so a new
+    /// language never stalls a frame. Returns true when any atlas changed.</summary>
+    public bool PumpBakes()
+    {
+        bool changed = false;
+        foreach (var f in all)
+        {
+            changed |= f.EndBake();
+            f.BeginBake();
+        }
+        return changed;
+    }
+
     public bool HasPending
     {
         get

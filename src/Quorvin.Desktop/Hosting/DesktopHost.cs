@@ -213,7 +213,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
 
         engine.EndFrame();
-        if (fonts!.HasPending && fonts.ReloadPending()) textDrawer!.FontsChanged();
+        if (fonts!.HasPending && fonts.PumpBakes()) textDrawer!.FontsChanged();
         if (firstFrameSeconds < 0) { firstFrameSeconds = clock.Elapsed.TotalSeconds; firstFrameTimestampUtc = DateTime.UtcNow; }
         return !engine.hasQuit;
     }

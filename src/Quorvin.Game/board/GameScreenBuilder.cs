@@ -90,15 +90,16 @@ public static class GameScreenBuilder
     {
         var bar = Rect("TimeModeProgresssBar", screen);
         bar.anchoredPosition = new Vector2(0, 672);
-        bar.sizeDelta = new Vector2(860, 34);
+        bar.sizeDelta = new Vector2(860, 40);
         var back = bar.AddComponent<Image>();
         back.sprite = Resources.LoadSprite("pill");
         back.type = ImageType.Sliced;
         back.color = new Color(0, 0, 0, 0.25f);
         back.raycastTarget = false;
         var fillNode = Rect("Fill", bar).Stretch();
+        fillNode.sizeDelta = new Vector2(-14, -14);   // the rounded track shows round the fill
         var fill = fillNode.AddComponent<Image>();
-        fill.sprite = Resources.LoadSprite("pill");
+        fill.sprite = Resources.LoadSprite("white");
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.color = Success;

@@ -31,9 +31,11 @@ public sealed class BoardFixture : IDisposable
         driver.Frames(2);
     }
 
+    /// <summary>A fresh game of the mode: the saved game (written when the last one was cleared) is dropped.</summary>
     public void Restart(GameMode mode)
     {
         session.ResetGame();
+        driver.store.DeleteKey("gameProgress_" + mode);
         session.StartGamePlay(mode);
         driver.Frames(2);
     }

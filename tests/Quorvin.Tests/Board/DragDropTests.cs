@@ -11,6 +11,7 @@ public class DragDropTests
         f.Paint("#.......", "#.......", "#.......", "#.......", "#.......", "#.......", "..######", "........");
         f.Deal(("CornerSmall", 0));   // cells (0,0) (0,1) (1,0)
         int lines = f.session.totalLinesCompleted;
+        int score = f.session.scoreManager.Score;
 
         // drag it with the pointer so that its cells land on (6,0) (6,1) (7,0)
         var from = f.SlotPoint(0);
@@ -24,6 +25,7 @@ public class DragDropTests
         f.driver.PointerUp();
         float t0 = f.driver.time;
         Assert.Equal(lines + 2, f.session.totalLinesCompleted);
+        Assert.Equal(score + ScoreManager.Points(2, 3, 20, 100, 50), f.session.scoreManager.Score);
         var sounds = f.driver.engine.audio.history.Select(h => h.clip.name).ToList();
         Assert.Contains("line2", sounds);
         Assert.Contains("place", sounds);
@@ -56,6 +58,20 @@ public class DragDropTests
 
         // the empty row of slots is dealt again 0.1 s after the drop
         Assert.InRange(slotsFilledAt, 0.1f - 1e-3f, 0.1f + 1f / 60f + 1e-3f);
+    }
+
+    [Theory]
+    [InlineData("#######.", 40f)]   // one line: 10 s more
+    [InlineData("........", 30f)]   // no line: nothing added
+    public void A_timed_drop_adds_time_per_cleared_line(string row0, float expected)
+    {
+        using var f = new BoardFixture(GameMode.Timed);
+        f.Paint(row0);
+        f.Deal(("Dot", 0));
+        f.session.timeModeProgresssBar.remainingTime = 30;
+        f.DragTo(0, 0, 7);
+        Assert.False(f.supply.allShapeContainers[0].HasShape);
+        Assert.Equal(expected, f.session.timeModeProgresssBar.remainingTime);
     }
 
     [Fact]

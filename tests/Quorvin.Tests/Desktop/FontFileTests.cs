@@ -134,6 +134,21 @@ public class FontFallbackTests
         Assert.False(fonts.HasPending);                      // and it is not asked for again every frame
     }
 
+    [Fact]
+    public async Task Glyphs_baked_off_the_window_thread_stay_pending_until_the_bake_is_done()
+    {
+        var gone = new FontFile("/nonexistent/NotoSansCJK.ttc", 0, "Noto Sans CJK SC");
+        using var fonts = new FontLibrary(FontChoices.None with { chinese = gone }, ContentCodepoints.Base());
+        var chinese = fonts.Primary("Chinese", false);
+        Assert.Equal(GlyphLookup.Pending, chinese.Lookup('游', out _));
+        fonts.PumpBakes();                                   // the bake starts on a worker
+        Assert.Equal(GlyphLookup.Pending, chinese.Lookup('游', out _));
+        await chinese.runningBake!;
+        Assert.False(fonts.PumpBakes());                     // an unreadable file changes no atlas
+        Assert.False(fonts.HasPending);
+        Assert.Equal(GlyphLookup.Absent, chinese.Lookup('游', out _));
+    }
+
     [Theory]
     [InlineData("Default", false, "raylib")]
     [InlineData("Bold", false, "raylib")]
