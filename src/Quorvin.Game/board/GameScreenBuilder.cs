@@ -15,7 +15,6 @@ public static class GameScreenBuilder
     public static readonly Vector2 SlotSize = new(330, 330);
 
     static readonly Color TextWhite = Color.white;
-    static readonly Color Secondary = Color.FromHex("#6C63FF");
     static readonly Color Success = Color.FromHex("#3DDC97");
 
     /// <summary>Builds the screen under <paramref name="canvas"/> and returns its session object.</summary>
@@ -34,7 +33,6 @@ public static class GameScreenBuilder
         var gamePlay = BuildBoard(screen);
         session.gamePlay = gamePlay;
         gamePlay.blockShapeController = BuildSlots(screen);
-        BuildModeSwitch(screen, session);
         return session;
     }
 
@@ -222,46 +220,6 @@ public static class GameScreenBuilder
             controller.allShapeContainers.Add(slot.AddComponent<ShapeContainer>());
         }
         return controller;
-    }
-
-    static readonly GameMode[] PlayableModes = { GameMode.Classic, GameMode.Timed, GameMode.Blast, GameMode.Advance };
-
-    // Until the home screen exists: one button cycles through the four modes.
-    static void BuildModeSwitch(RectNode screen, GamePlayUI session)
-    {
-        var button = Rect("ModeSwitch", screen);
-        button.anchoredPosition = new Vector2(-360, 860);
-        button.sizeDelta = new Vector2(280, 84);
-        var img = button.AddComponent<Image>();
-        img.sprite = Resources.LoadSprite("pill");
-        img.type = ImageType.Sliced;
-        img.color = Secondary;
-        var label = Label("Label", button, Vector2.Zero, new Vector2(250, 70), 36, bold: true);
-        button.AddComponent<ModeLabel>().Bind(label, session);
-        button.AddComponent<Button>().onClick.AddListener(() =>
-        {
-            int i = Array.IndexOf(PlayableModes, session.currentGameMode);
-            var next = PlayableModes[(i + 1) % PlayableModes.Length];
-            session.ResetGame();
-            session.StartGamePlay(next);
-        });
-    }
-}
-
-/// <summary>Shows the running mode on the mode button, however the game was started.</summary>
-internal sealed class ModeLabel : Component
-{
-    Text? label;
-    GamePlayUI? session;
-    GameMode shown = (GameMode)(-1);
-
-    public void Bind(Text text, GamePlayUI owner) { label = text; session = owner; }
-
-    protected override void LateUpdate()
-    {
-        if (label == null || session == null || session.currentGameMode == shown) return;
-        shown = session.currentGameMode;
-        label.text = shown.ToString();
     }
 }
 
