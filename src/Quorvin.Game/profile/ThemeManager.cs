@@ -1,8 +1,11 @@
-// placeholder until the owner's version lands
 using Quorvin.Platform;
 
 namespace Quorvin;
 
+/// <summary>
+/// Sprite lookup by tag. Until colour themes are in, one built-in look: a block tag names its "block_" sprite
+/// and "empty" is the empty cell.
+/// </summary>
 public class ThemeManager : Singleton<ThemeManager>
 {
     public bool UIThemeEnabled;
