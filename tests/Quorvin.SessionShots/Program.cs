@@ -26,9 +26,9 @@ void Shot(string name)
 
 Locale.culture = System.Globalization.CultureInfo.GetCultureInfo("en-US");
 var session = GamePlayUI.Instance;
-session.ResetGame();
-session.StartGamePlay(GameMode.Timed);
-Frames(90);
+Frames(10);
+UIController.Instance.LoadGamePlay(GameMode.Timed);   // as the home screen's Timed button does
+Frames(300);                                          // past the first Timed tip
 
 // a game in progress: blocks on the board, points scored (the window's own pointer drives real drops)
 var rows = new[]

@@ -104,6 +104,12 @@ public static class SessionScreens
         Label("Text", close.gameObject, ReasonTexts.Translate("txtNoThanks", "No Thanks"), 44, Violet,
               new Vector2(360, 80), Vector2.Zero, bold: true);
 
+        // the panel bounces in when the popup opens and squashes out when it closes
+        var group = root.AddComponent<CanvasGroup>();
+        var animate = root.AddComponent<AnimatePopup>();
+        animate.canvas = group;
+        animate.popup = panel;
+
         var rescue = root.AddComponent<RescueGame>();
         rescue.txtTitle = title;
         rescue.gemsIcon = gemIcon;

@@ -29,6 +29,7 @@ public sealed class RescueTests : IDisposable
         w.d.Seconds(0.1f);
         Assert.False(w.RescueOpen);
         Assert.True(w.session.rescueDone);
+        w.d.Seconds(0.3f);                         // the game resumes when the popup has closed
         Assert.Equal(1, w.Count("resumed"));
         Assert.False(w.GameOverOpen);
     }
@@ -120,6 +121,7 @@ public sealed class RescueTests : IDisposable
         w.rescue.OnContinueWithGemsButtonPressed();
         w.d.Seconds(1.55f);
         Assert.Equal(15, bar.GetRemainingTimer());
+        w.d.Seconds(0.3f);                         // the popup's closing squash, then the countdown goes on
         Assert.True(bar.IsInvoking("StartContinuousTimer"));
         w.d.Seconds(1.0f);
         Assert.Equal(14, bar.GetRemainingTimer());

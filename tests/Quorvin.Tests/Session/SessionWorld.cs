@@ -42,7 +42,8 @@ sealed class SessionWorld : IDisposable
     void Over(GameMode m) => log.Add($"over {m}");
     void Paused(GameMode m, bool p) => log.Add(p ? "paused" : "resumed");
 
-    public bool RescueOpen => rescue.gameObject.ActiveInHierarchy;
+    /// <summary>Open and not already playing its closing animation.</summary>
+    public bool RescueOpen => rescue.gameObject.ActiveInHierarchy && rescue.GetComponent<AnimatePopup>() is not { isClosing: true };
     public bool GameOverOpen => gameOver.gameObject.ActiveInHierarchy;
     public int Count(string entry) => log.Count(e => e == entry);
     public GamePlaySettings Settings => session.Settings;
