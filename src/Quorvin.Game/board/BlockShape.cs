@@ -197,7 +197,28 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
     /// <summary>Finds the target cells and paints the preview of the shape and of the lines it completes.</summary>
     public bool CheckCanPlaceShape()
     {
+        if (!CollectHits() || hits.Count == 0) return false;
         var gamePlay = GamePlay.Instance;
+        for (int i = 0; i < hits.Count; i++)
+        {
+            var h = hits[i];
+            if (!rows.Contains(h.RowId) && gamePlay.CanHighlightRow(h.RowId)) rows.Add(h.RowId);
+            if (!columns.Contains(h.ColumnId) && gamePlay.CanHighlightColumn(h.ColumnId)) columns.Add(h.ColumnId);
+        }
+        for (int j = 0; j < hits.Count; j++) hits[j].Highlight(thisBlockSprite);
+        gamePlay.HighlightAllRows(rows, thisBlockSprite);
+        gamePlay.HighlightAllColmns(columns, thisBlockSprite);
+        StopHighlight(hits);
+        gamePlay.StopHighlight(rows, columns);
+        highlightingBlocks.AddRange(hits);
+        gamePlay.highlightingRows.AddRange(rows);
+        gamePlay.highlightingColumns.AddRange(columns);
+        return true;
+    }
+
+    /// <summary>The distinct available cell under every shape cell, into <c>hits</c>; withdraws all previews when one is missing.</summary>
+    bool CollectHits()
+    {
         hits.Clear(); rows.Clear(); columns.Clear();
         for (int i = 0; i < activeBlocks.Count; i++)
         {
@@ -205,26 +226,12 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
             if (h == null || hits.Contains(h))
             {
                 StopHighlight();
-                gamePlay.StopHighlight();
+                GamePlay.Instance.StopHighlight();
                 return false;
             }
             hits.Add(h);
-            if (!rows.Contains(h.RowId) && gamePlay.CanHighlightRow(h.RowId)) rows.Add(h.RowId);
-            if (!columns.Contains(h.ColumnId) && gamePlay.CanHighlightColumn(h.ColumnId)) columns.Add(h.ColumnId);
-            if (hits.Count == activeBlocks.Count)
-            {
-                for (int j = 0; j < hits.Count; j++) hits[j].Highlight(thisBlockSprite);
-                gamePlay.HighlightAllRows(rows, thisBlockSprite);
-                gamePlay.HighlightAllColmns(columns, thisBlockSprite);
-                StopHighlight(hits);
-                gamePlay.StopHighlight(rows, columns);
-                highlightingBlocks.AddRange(hits);
-                gamePlay.highlightingRows.AddRange(rows);
-                gamePlay.highlightingColumns.AddRange(columns);
-                return true;
-            }
         }
-        return false;
+        return true;
     }
 
     /// <summary>Places the shape when every cell lands on a distinct available cell, then clears every full line through it.</summary>
@@ -232,18 +239,7 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
     {
         if (activeBlocks.Count == 0) return false;
         var gamePlay = GamePlay.Instance;
-        hits.Clear(); rows.Clear(); columns.Clear();
-        for (int i = 0; i < activeBlocks.Count; i++)
-        {
-            var h = GetHittingBlock(activeBlocks[i]);
-            if (h == null || hits.Contains(h))
-            {
-                StopHighlight();
-                gamePlay.StopHighlight();
-                return false;
-            }
-            hits.Add(h);
-        }
+        if (!CollectHits()) return false;
 
         for (int i = 0; i < hits.Count; i++) hits[i].PlaceBlock(thisBlockSprite, spriteTag);
 

@@ -69,18 +69,7 @@ public sealed class BoardFixture : IDisposable
     public BlockShape Shape(int slot) => supply.allShapeContainers[slot].blockShape!;
 
     /// <summary>Pointer point that puts the first cell of the slot's shape on board cell (r, c) while dragged.</summary>
-    public Vector2 DropPointFor(int slot, int r, int c)
-    {
-        var shape = Shape(slot);
-        var root = shape.gameObject;
-        var first = shape.activeBlocks[0];
-        // offset of the first cell from the root at scale 1 (the slot shows it scaled down)
-        var rootPos = root.position;
-        var scale = root.lossyScale2D.X;
-        var off = new Vector2(first.position.X - rootPos.X, first.position.Y - rootPos.Y) / scale;
-        var target = Cell(r, c).transform.position;
-        return new Vector2(target.X - off.X, target.Y - off.Y - shape.dragOffset);
-    }
+    public Vector2 DropPointFor(int slot, int r, int c) => Quorvin.Tests.Session.Moves.DropPoint(session, slot, r, c);
 
     public Vector2 SlotPoint(int slot)
     {

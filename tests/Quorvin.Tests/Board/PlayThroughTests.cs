@@ -3,31 +3,8 @@ namespace Quorvin.Tests.Board;
 public class PlayThroughTests
 {
     /// <summary>A slot and a board cell for the shape's first cell where the whole shape lands on free cells.</summary>
-    static (int slot, int r, int c)? FindMove(BoardFixture f)
-    {
-        int n = f.gamePlay.BoardSide;
-        for (int slot = 0; slot < f.supply.allShapeContainers.Count; slot++)
-        {
-            if (!f.supply.allShapeContainers[slot].HasShape) continue;
-            var shape = f.Shape(slot);
-            var cells = new List<(int r, int c)>();
-            for (int i = 0; i < shape.transform.ChildCount; i++)
-                if (shape.transform.GetChild(i).ActiveSelf) cells.Add((i / shape.columnSize, i % shape.columnSize));
-            for (int r = 0; r < n; r++)
-                for (int c = 0; c < n; c++)
-                {
-                    bool ok = true;
-                    foreach (var (cr, cc) in cells)
-                    {
-                        var (dr, dc) = ShapeFootprint.Turn(cr - cells[0].r, cc - cells[0].c, shape.QuarterTurns);
-                        int rr = r + dr, ccol = c + dc;
-                        if (rr < 0 || rr >= n || ccol < 0 || ccol >= n || !f.Cell(rr, ccol).isAvailable) { ok = false; break; }
-                    }
-                    if (ok) return (slot, r, c);
-                }
-        }
-        return null;
-    }
+    static (int slot, int r, int c)? FindMove(BoardFixture f) =>
+        Quorvin.Tests.Session.Moves.Find(f.session) is { } m ? (m.slot, m.r, m.c) : null;
 
     [Theory]
     [InlineData(GameMode.Classic, 1)]

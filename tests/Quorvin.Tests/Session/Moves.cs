@@ -42,17 +42,22 @@ static class Moves
     /// <summary>Drags the slot's shape so that its first cell lands on (r, c).</summary>
     public static void Make(SessionWorld w, Move m)
     {
-        var supply = Supply(w.session);
-        var shape = supply.allShapeContainers[m.slot].blockShape!;
+        var from = Supply(w.session).allShapeContainers[m.slot].transform.position;
+        w.d.Drag(new Vector2(from.X, from.Y), DropPoint(w.session, m.slot, m.r, m.c));
+    }
+
+    /// <summary>Pointer point that puts the first cell of the slot's shape on board cell (r, c) while dragged.</summary>
+    public static Vector2 DropPoint(GamePlayUI session, int slot, int r, int c)
+    {
+        var shape = Supply(session).allShapeContainers[slot].blockShape!;
         var root = shape.gameObject;
         var first = shape.activeBlocks[0];
+        // offset of the first cell from the root at scale 1 (the slot shows it scaled down)
         var rootPos = root.position;
         var scale = root.lossyScale2D.X;
         var off = new Vector2(first.position.X - rootPos.X, first.position.Y - rootPos.Y) / scale;
-        var target = w.session.gamePlay.allRows[m.r][m.c].transform.position;
-        var drop = new Vector2(target.X - off.X, target.Y - off.Y - shape.dragOffset);
-        var from = supply.allShapeContainers[m.slot].transform.position;
-        w.d.Drag(new Vector2(from.X, from.Y), drop);
+        var target = session.gamePlay.allRows[r][c].transform.position;
+        return new Vector2(target.X - off.X, target.Y - off.Y - shape.dragOffset);
     }
 
     /// <summary>Plays up to <paramref name="drops"/> drops (1.2 s apart, so each is saved) while the game runs.</summary>
