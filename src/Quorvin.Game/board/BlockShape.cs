@@ -175,15 +175,7 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
     public void OnPointerUp(PointerEventData eventData)
     {
         shouldDrag = false;
-        if (TryPlacingShape())
-        {
-            UIFeedback.Instance.PlayBlockShapePlaceEffect();
-            GamePlayUI.Instance.OnShapePlaced();
-            var slot = gameObject.Parent?.GetComponent<ShapeContainer>();
-            gameObject.SetParent(null);
-            if (slot != null && slot.blockShape == this) slot.blockShape = null;
-            Node.Destroy(gameObject);
-        }
+        if (TryPlacingShape()) GamePlay.Instance.FinishDrop(this);
         else if (Mode.allowRotation) CheckForShapeRotation();
         else
         {
@@ -238,30 +230,8 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
     public bool TryPlacingShape()
     {
         if (activeBlocks.Count == 0) return false;
-        var gamePlay = GamePlay.Instance;
         if (!CollectHits()) return false;
-
-        for (int i = 0; i < hits.Count; i++) hits[i].PlaceBlock(thisBlockSprite, spriteTag);
-
-        // Lines are judged on the board as it is after the drop, not on the last preview: a drop that no
-        // drag update previewed, or whose preview was just withdrawn, still clears every full line.
-        for (int i = 0; i < hits.Count; i++)
-        {
-            var h = hits[i];
-            if (!rows.Contains(h.RowId) && gamePlay.IsRowFull(h.RowId)) rows.Add(h.RowId);
-            if (!columns.Contains(h.ColumnId) && gamePlay.IsColumnFull(h.ColumnId)) columns.Add(h.ColumnId);
-        }
-        if (rows.Count > 0) gamePlay.ClearRows(rows);
-        if (columns.Count > 0) gamePlay.ClearColumns(columns);
-
-        int lines = rows.Count + columns.Count;
-        var session = GamePlayUI.Instance;
-        session.scoreManager?.AddScore(lines, activeBlocks.Count);
-        if (lines > 0) AudioController.Instance.PlayLineBreakSound(lines);
-        if (session.currentGameMode == GameMode.Timed)
-            session.timeModeProgresssBar?.AddTime(session.timeModeAddSecondsOnLineBreak * lines);
-        highlightingBlocks.Clear();
-        return true;
+        return GamePlay.Instance.PlaceShape(this, hits);
     }
 
     public void CheckForShapeRotation()

@@ -179,6 +179,71 @@ public class GamePlay : Singleton<GamePlay>
         highlightingColumns.Clear();
     }
 
+    // ---- the drop ----
+
+    readonly List<int> dropRows = new();
+    readonly List<int> dropColumns = new();
+
+    /// <summary>
+    /// The drop's rule, whoever moved the shape (pointer, keys, a script): places the shape's cells on
+    /// <paramref name="targets"/>, clears every full line through them, scores, plays the line sound and grants
+    /// the Timed seconds. Refuses, changing nothing, unless there is one distinct available target per cell.
+    /// </summary>
+    public bool PlaceShape(BlockShape shape, IReadOnlyList<Block> targets)
+    {
+        int count = shape.activeBlocks.Count;
+        if (count == 0 || targets.Count != count) return false;
+        for (int i = 0; i < count; i++)
+        {
+            var t = targets[i];
+            if (t == null || t.IsDestroyed || !t.isAvailable) return false;
+            for (int j = 0; j < i; j++) if (targets[j] == t) return false;
+        }
+
+        for (int i = 0; i < count; i++) targets[i].PlaceBlock(shape.thisBlockSprite, shape.spriteTag);
+
+        // Lines are judged on the board as it is after the drop, not on the last preview: a drop that no
+        // drag update previewed, or whose preview was just withdrawn, still clears every full line.
+        dropRows.Clear(); dropColumns.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            var h = targets[i];
+            if (!dropRows.Contains(h.RowId) && IsRowFull(h.RowId)) dropRows.Add(h.RowId);
+            if (!dropColumns.Contains(h.ColumnId) && IsColumnFull(h.ColumnId)) dropColumns.Add(h.ColumnId);
+        }
+        if (dropRows.Count > 0) ClearRows(dropRows);
+        if (dropColumns.Count > 0) ClearColumns(dropColumns);
+
+        int lines = dropRows.Count + dropColumns.Count;
+        var session = GamePlayUI.Instance;
+        session.scoreManager?.AddScore(lines, count);
+        if (lines > 0) AudioController.Instance.PlayLineBreakSound(lines);
+        if (session.currentGameMode == GameMode.Timed)
+            session.timeModeProgresssBar?.AddTime(session.timeModeAddSecondsOnLineBreak * lines);
+        shape.highlightingBlocks.Clear();
+        return true;
+    }
+
+    /// <summary>After a successful drop: the place effect, the announcement, and the shape leaves its slot for good.</summary>
+    public void FinishDrop(BlockShape shape)
+    {
+        UIFeedback.Instance.PlayBlockShapePlaceEffect();
+        GamePlayUI.Instance.OnShapePlaced();
+        var node = shape.gameObject;
+        var slot = node.Parent?.GetComponent<ShapeContainer>();
+        node.SetParent(null);
+        if (slot != null && slot.blockShape == shape) slot.blockShape = null;
+        Node.Destroy(node);
+    }
+
+    /// <summary><see cref="PlaceShape"/> and, when it succeeds, <see cref="FinishDrop"/>: a whole drop without a pointer.</summary>
+    public bool DropShape(BlockShape shape, IReadOnlyList<Block> targets)
+    {
+        if (!PlaceShape(shape, targets)) return false;
+        FinishDrop(shape);
+        return true;
+    }
+
     // ---- clearing ----
 
     public void ClearRows(List<int> rowIds)

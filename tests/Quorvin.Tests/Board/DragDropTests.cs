@@ -198,3 +198,49 @@ public class DragDropTests
         Assert.Equal(4, f.gamePlay.allRows.SelectMany(r => r).Count(b => !b.isAvailable));
     }
 }
+
+public class PointerFreeDropTests
+{
+    // CornerSmall's cells in child order: (0,0) (0,1) (1,0); targets given as (row, column) per cell
+    public static TheoryData<string, (int, int)[], bool> Cases => new()
+    {
+        { "fits, clears row 6 and column 0", new[] { (6, 0), (6, 1), (7, 0) }, true },
+        { "one target filled", new[] { (0, 0), (0, 1), (1, 0) }, false },
+        { "two cells on one target", new[] { (6, 0), (6, 0), (7, 0) }, false },
+        { "one target short", new[] { (6, 0), (6, 1) }, false },
+        { "a bomb under a cell", new[] { (3, 3), (3, 4), (4, 3) }, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_board_drops_a_shape_on_given_cells_with_the_drag_rules(string name, (int, int)[] cells, bool placed)
+    {
+        _ = name;
+        using var f = new BoardFixture();
+        f.Paint("#.......", "#.......", "#.......", "#..B....", "#.......", "#.......", "..######", "........");
+        f.Deal(("CornerSmall", 0));
+        var before = f.Snapshot();
+        int score = f.session.scoreManager.Score, lines = f.session.totalLinesCompleted;
+        var shape = f.Shape(0);
+        f.driver.engine.audio.ClearHistory();
+
+        bool dropped = f.gamePlay.DropShape(shape, cells.Select(p => f.Cell(p.Item1, p.Item2)).ToList());
+
+        Assert.Equal(placed, dropped);
+        Assert.Equal(!placed, f.supply.allShapeContainers[0].HasShape);
+        var sounds = f.driver.engine.audio.history.Select(h => h.clip.name).ToList();
+        if (!placed)
+        {
+            Assert.Equal(before, f.Snapshot());
+            Assert.Equal(score, f.session.scoreManager.Score);
+            Assert.Empty(sounds);
+            return;
+        }
+        Assert.Equal(lines + 2, f.session.totalLinesCompleted);
+        Assert.Equal(score + ScoreManager.Points(2, 3, 20, 100, 50), f.session.scoreManager.Score);
+        Assert.Contains("line2", sounds);
+        Assert.Contains("place", sounds);
+        f.driver.Seconds(0.5f);
+        Assert.Equal(new[] { "........", "........", "........", "...B....", "........", "........", "........", "........" }, f.Snapshot());
+    }
+}
