@@ -33,7 +33,7 @@ public class DragUpdateBenchmarks
             new Node("EventSystem").AddComponent<EventSystem>();
             var canvas = new RectNode("Canvas");
             canvas.AddComponent<CanvasScaler>().Apply();
-            GameScreenBuilder.Build(canvas).StartGamePlay(GameMode.Classic);
+            MainScene.BuildGameScreen(canvas).session.StartGamePlay(GameMode.Classic);
         });
         driver.Frames(2);
         var gamePlay = GamePlay.Instance;

@@ -36,7 +36,7 @@ public class FitTestBenchmarks
             new Node("EventSystem").AddComponent<EventSystem>();
             var canvas = new RectNode("Canvas");
             canvas.AddComponent<CanvasScaler>().Apply();
-            session = GameScreenBuilder.Build(canvas);
+            session = MainScene.BuildGameScreen(canvas).session;
             session.StartGamePlay(GameMode.Classic);
         });
         driver.Frames(2);

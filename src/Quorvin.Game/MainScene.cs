@@ -52,12 +52,30 @@ public static class MainScene
         scaler.referenceResolution = ReferenceResolution;
         scaler.Apply();
 
-        var game = GameScreenBuilder.Build(canvas);
-        SessionScreens.AttachToGameScreen(game, GameScreenBuilder.BoardCentreY);
-        _ = UIController.Instance;   // the rescue popup and the game-over screen register with it
-        SessionScreens.Install(canvas);
-
+        var game = BuildGameScreen(canvas);
         // the interface shell goes on top of the game screen; it opens the home screen at start
         ScreensBuilder.Build(canvas);
+        game.session.gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Creates the screen controller (or takes the one already up) and composes the game screen with its rescue
+    /// popup and game-over screen, wired to the controller. The screen is left shown, so a test can start a game
+    /// on it at once; the main scene hides it until the home screen starts a game.
+    /// </summary>
+    public static GameScreen BuildGameScreen(RectNode canvas)
+    {
+        // first, so nothing built below makes a second one by asking for it
+        var ui = UIController.instance ?? new Node("UIController").AddComponent<UIController>();
+        var session = GameScreenBuilder.Build(canvas);
+        var rescue = RescuePopupBuilder.Build(canvas);
+        var gameOver = GameOverBuilder.Build(canvas);
+        ui.gameScreen = session;
+        ui.rescueGameScreen = rescue.gameObject;
+        ui.gameOverScreen = gameOver.gameObject;
+        return new GameScreen(ui, session, rescue, gameOver);
     }
 }
+
+/// <summary>The composed game screen: its controller, session object, rescue popup and game-over screen.</summary>
+public sealed record GameScreen(UIController ui, GamePlayUI session, RescueGame rescue, GameOver gameOver);

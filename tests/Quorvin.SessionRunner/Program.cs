@@ -28,12 +28,7 @@ MainScene.BuildDeviceServices(engine);
 MainScene.BuildSessionServices(engine);
 var canvas = new RectNode("Canvas");
 canvas.AddComponent<CanvasScaler>().Apply();
-var ui = UIController.Instance;
-var session = GameScreenBuilder.Build(canvas);
-SessionScreens.AttachToGameScreen(session, GameScreenBuilder.BoardCentreY);
-var (rescue, gameOver) = SessionScreens.Install(canvas);
-ui.rescueGameScreen ??= rescue.gameObject;
-ui.gameOverScreen ??= gameOver.gameObject;
+var (_, session, rescue, gameOver) = MainScene.BuildGameScreen(canvas);
 
 const float Dt = 1f / 60f;
 void Frame() => engine.Step(Dt);

@@ -68,7 +68,7 @@ public sealed class RescueGame : Component
         {
             var (sprite, color) = reason switch
             {
-                GameOverReason.TIME_OVER => ("icon_clock", SessionScreens.Violet),
+                GameOverReason.TIME_OVER => ("icon_clock", UiColors.Secondary.color),
                 GameOverReason.BOMB_BLAST => ("bomb", Color.white),
                 _ => ("block_purple", Color.white),
             };

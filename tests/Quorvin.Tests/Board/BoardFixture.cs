@@ -26,7 +26,7 @@ public sealed class BoardFixture : IDisposable
             new Node("EventSystem").AddComponent<EventSystem>();
             var canvas = new RectNode("Canvas");
             canvas.AddComponent<CanvasScaler>().Apply();
-            GameScreenBuilder.Build(canvas).StartGamePlay(mode);
+            MainScene.BuildGameScreen(canvas).session.StartGamePlay(mode);
         });
         driver.Frames(2);
     }

@@ -26,12 +26,9 @@ sealed class SessionWorld : IDisposable
         MainScene.BuildSessionServices(d.engine);
         var canvas = new RectNode("Canvas");
         canvas.AddComponent<CanvasScaler>().Apply();
-        var ui = UIController.Instance;
-
-        session = GameScreenBuilder.Build(canvas);
-        SessionScreens.AttachToGameScreen(session, GameScreenBuilder.BoardCentreY);
-        (rescue, gameOver) = SessionScreens.Install(canvas);
-        Assert.Same(rescue.gameObject, ui.rescueGameScreen);
+        var game = MainScene.BuildGameScreen(canvas);
+        (session, rescue, gameOver) = (game.session, game.rescue, game.gameOver);
+        Assert.Same(rescue.gameObject, game.ui.rescueGameScreen);
 
         GamePlayUI.OnGameStartedEvent += Started;
         GamePlayUI.OnGameOverEvent += Over;

@@ -3,22 +3,79 @@ using Quorvin.Platform;
 
 namespace Quorvin;
 
-/// <summary>The interface palette.</summary>
+// The interface kit: every screen is built from these helpers and coloured from UiColors.
+//
+//   UiColors.X            a Swatch: a palette colour with its theme tag. Pass it wherever a colour is asked for;
+//                         swatch.WithAlpha(a) keeps the tag and fixes the alpha. A plain Color also works, but
+//                         then the element keeps that colour whatever the theme.
+//   Rect / Fill           a layout node at a point of its parent (anchor, position, size) / covering its parent.
+//   Image / Picture       an image (sliced or not, taking presses or not) / an icon drawn without stretching.
+//   Label / Heading       a text / white bold text with the soft shadow, for the backdrop.
+//   Tint(graphic, swatch) recolours an element built elsewhere from the palette.
+//   Shadow                the soft shadow drawn before a rounded shape.
+//   PillButton            big rounded button with optional icon and a one-line label.
+//   FlatButton            rounded face and shadow only; the caller adds its own content.
+//   RoundButton           a round button holding one icon.
+//   Backdrop              the opaque gradient behind a full screen.
+//   GemChip               the dark chip with the gem icon and the balance.
+//   Popup / CloseButton   dimmer + bouncing white panel with a title ribbon / the round close button.
+// Sizes are in the 1080 × 1920 reference units.
+
+/// <summary>A palette colour and the theme tag it is looked up by; a plain colour has no tag.</summary>
+public readonly struct Swatch
+{
+    public readonly string? tag;
+    public readonly Color color;
+    /// <summary>The alpha that replaces the theme colour's own, or NaN to keep it.</summary>
+    public readonly float alpha;
+
+    public Swatch(string? tag, Color color, float alpha = float.NaN)
+    {
+        this.tag = tag;
+        this.color = color;
+        this.alpha = alpha;
+    }
+
+    public Swatch WithAlpha(float a) => new(tag, color with { a = a }, a);
+
+    public static implicit operator Swatch(Color c) => new(null, c);
+    public static implicit operator Color(Swatch s) => s.color;
+}
+
+/// <summary>The interface palette: the one place a screen's colours come from.</summary>
 public static class UiColors
 {
-    public static readonly Color Orange = Color.FromHex("#FF8A3D");
-    public static readonly Color Green = Color.FromHex("#3DDC97");
-    public static readonly Color Secondary = Color.FromHex("#6C63FF");
-    public static readonly Color TextDark = Color.FromHex("#2B2D42");
-    public static readonly Color Violet = Color.FromHex("#5B3FD1");
-    public static readonly Color DeepViolet = Color.FromHex("#2D1B69");
-    public static readonly Color Pink = Color.FromHex("#FF5C8A");
-    public static readonly Color Muted = Color.FromHex("#8D8FA8");
-    public static readonly Color RowTint = Color.FromHex("#F1EEFF");
-    public static readonly Color Off = Color.FromHex("#B4B0CF");
-    public static readonly Color Dim = new(0.08f, 0.04f, 0.2f, 0.62f);
-    public static readonly Color TextShadow = new(0.1f, 0.05f, 0.3f, 0.45f);
-    public static readonly Color Chip = new(0.1f, 0.05f, 0.3f, 0.35f);
+    static Swatch S(string tag, string hex) => new(tag, Color.FromHex(hex));
+    static Swatch S(string tag, Color c) => new(tag, c);
+
+    // buttons
+    public static readonly Swatch Orange = S("ButtonPrimary", "#FF8A3D");
+    public static readonly Swatch Green = S("ButtonPositive", "#3DDC97");
+    public static readonly Swatch Secondary = S("ButtonSecondary", "#6C63FF");
+    public static readonly Swatch Pink = S("ButtonDanger", "#FF5C8A");
+    public static readonly Swatch Violet = S("Accent", "#5B3FD1");
+    public static readonly Swatch DeepViolet = S("AccentDeep", "#2D1B69");
+    public static readonly Swatch Off = S("SwitchOff", "#B4B0CF");
+    public static readonly Swatch ButtonText = S("ButtonText", Color.white);
+    // panels
+    public static readonly Swatch Panel = S("Panel", Color.white);
+    public static readonly Swatch TextDark = S("PanelText", "#2B2D42");
+    public static readonly Swatch Muted = S("PanelTextMuted", "#8D8FA8");
+    public static readonly Swatch RowTint = S("PanelRow", "#F1EEFF");
+    public static readonly Swatch RewardTint = S("PanelReward", "#FFF1E6");
+    public static readonly Swatch Dim = S("PopupDim", new Color(0.08f, 0.04f, 0.2f, 0.66f));
+    // over the backdrop
+    public static readonly Swatch HeadingText = S("HeadingText", Color.white);
+    public static readonly Swatch Chip = S("Chip", new Color(0.1f, 0.05f, 0.3f, 0.35f));
+    public static readonly Swatch Trophy = S("Trophy", "#F9C74F");
+    public static readonly Swatch TipBack = S("TipBack", new Color(0.12f, 0.07f, 0.33f, 0.94f));
+    public static readonly Swatch TextShadow = S("TextShadow", new Color(0.1f, 0.05f, 0.3f, 0.45f));
+    public static readonly Swatch ShadowTint = S("Shadow", new Color(0.05f, 0.02f, 0.2f, 1f));
+    // the game screen
+    public static readonly Swatch BoardFrame = S("BoardFrame", Color.white);
+    public static readonly Swatch Tray = S("Tray", new Color(1, 1, 1, 0.08f));
+    public static readonly Swatch TimerTrack = S("TimerTrack", new Color(0, 0, 0, 0.25f));
+    public static readonly Swatch TimerFill = S("TimerFill", "#3DDC97");
 }
 
 /// <summary>Small building blocks for laying out screens in the 1080 × 1920 reference units.</summary>
@@ -51,18 +108,24 @@ public static class UiKit
 
     public static Sprite? Sprite(string name) => Resources.LoadSprite(name);
 
-    public static Image Image(RectNode node, string sprite, Color color, bool sliced = false, bool hits = false)
+    /// <summary>Gives an element a palette colour.</summary>
+    public static T Tint<T>(T graphic, Swatch swatch) where T : Graphic
+    {
+        graphic.color = swatch.color;
+        return graphic;
+    }
+
+    public static Image Image(RectNode node, string sprite, Swatch color, bool sliced = false, bool hits = false)
     {
         var img = node.AddComponent<Image>();
         img.sprite = Sprite(sprite);
-        img.color = color;
         img.type = sliced ? ImageType.Sliced : ImageType.Simple;
         img.raycastTarget = hits;
-        return img;
+        return Tint(img, color);
     }
 
     /// <summary>An icon or a piece of art, drawn without stretching.</summary>
-    public static Image Picture(Node parent, string name, string sprite, Vector2 position, Vector2 size, Color? color = null, Vector2? anchor = null)
+    public static Image Picture(Node parent, string name, string sprite, Vector2 position, Vector2 size, Swatch? color = null, Vector2? anchor = null)
     {
         var img = Image(Rect(parent, name, anchor ?? Center, position, size), sprite, color ?? Color.white);
         img.preserveAspect = true;
@@ -70,39 +133,39 @@ public static class UiKit
     }
 
     public static Text Label(Node parent, string name, string text, Vector2 position, Vector2 size, float fontSize,
-                             Color color, bool bold = false, TextAnchor align = TextAnchor.MiddleCenter, Vector2? anchor = null)
+                             Swatch color, bool bold = false, TextAnchor align = TextAnchor.MiddleCenter, Vector2? anchor = null)
     {
         var n = Rect(parent, name, anchor ?? Center, position, size);
         var t = n.AddComponent<Text>();
         t.text = text;
         t.fontSize = fontSize;
-        t.color = color;
         t.bold = bold;
         t.font = bold ? "Bold" : "Default";
         t.alignment = align;
-        return t;
+        return Tint(t, color);
     }
 
-    /// <summary>White text with a soft shadow, for use on the violet background.</summary>
+    /// <summary>White text with a soft shadow, for use on the backdrop.</summary>
     public static Text Heading(Node parent, string name, string text, Vector2 position, Vector2 size, float fontSize, Vector2? anchor = null)
     {
-        var t = Label(parent, name, text, position, size, fontSize, Color.white, bold: true, anchor: anchor);
+        var t = Label(parent, name, text, position, size, fontSize, UiColors.HeadingText, bold: true, anchor: anchor);
         t.shadowColor = UiColors.TextShadow;
         t.shadowOffset = new Vector2(0, -6);
         return t;
     }
 
     /// <summary>A soft shadow under a rounded shape, drawn before it.</summary>
-    public static void Shadow(Node parent, Vector2 position, Vector2 size, float alpha = 0.35f)
+    public static Image Shadow(Node parent, Vector2 position, Vector2 size, float alpha = 0.35f)
     {
         var img = Image(Rect(parent, "Shadow", position + new Vector2(0, -12), size + new Vector2(36, 36)), "shadow",
-                        new Color(0.05f, 0.02f, 0.2f, alpha), sliced: true);
+                        UiColors.ShadowTint.WithAlpha(alpha), sliced: true);
         img.raycastTarget = false;
+        return img;
     }
 
     /// <summary>A big rounded button with an optional icon before its label.</summary>
-    public static Button PillButton(Node parent, string name, string label, string? icon, Color color, Vector2 position,
-                                    Vector2 size, Action onClick, float fontSize = 64, Color? textColor = null, Vector2? anchor = null)
+    public static Button PillButton(Node parent, string name, string label, string? icon, Swatch color, Vector2 position,
+                                    Vector2 size, Action onClick, float fontSize = 64, Swatch? textColor = null, Vector2? anchor = null)
     {
         var root = Rect(parent, name, anchor ?? Center, position, size);
         Shadow(root, Vector2.Zero, size);
@@ -112,7 +175,7 @@ public static class UiKit
                           new Color(1, 1, 1, 0.1f), sliced: true);
         shine.raycastTarget = false;
         float iconSize = Math.Min(size.Y * 0.5f, 96);
-        var tc = textColor ?? Color.white;
+        var tc = textColor ?? UiColors.ButtonText;
         // the label box is one line high: a long label shrinks instead of wrapping
         float lineHeight = Math.Min(size.Y * 0.8f, fontSize * 1.4f);
         Text t;
@@ -136,23 +199,36 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>
+    /// A rounded button of the flat kind: a shadow and a face of one colour; the caller lays out its content.
+    /// The whole rectangle takes the press.
+    /// </summary>
+    public static Button FlatButton(Node parent, string name, Vector2 position, Vector2 size, Swatch color)
+    {
+        var root = Rect(parent, name, position, size);
+        Image(Rect(root, "Shadow", new Vector2(0, -10), size + new Vector2(24, 24)), "shadow", UiColors.ShadowTint.WithAlpha(0.25f), sliced: true);
+        Image(Rect(root, "Face", Vector2.Zero, size), "pill", color, sliced: true);
+        Image(root, "white", Color.clear, hits: true);
+        return root.AddComponent<Button>();
+    }
+
     /// <summary>A round button holding one icon.</summary>
-    public static Button RoundButton(Node parent, string name, string icon, Color color, Vector2 position, float diameter,
-                                     Action? onClick, Vector2? anchor = null, Color? iconColor = null)
+    public static Button RoundButton(Node parent, string name, string icon, Swatch color, Vector2 position, float diameter,
+                                     Action? onClick, Vector2? anchor = null, Swatch? iconColor = null)
     {
         var root = Rect(parent, name, anchor ?? Center, position, new Vector2(diameter, diameter));
         Shadow(root, Vector2.Zero, new Vector2(diameter, diameter), 0.3f);
         Image(Fill(root, "Face"), "circle", color, hits: true);
-        Picture(root, "Icon", icon, Vector2.Zero, new Vector2(diameter * 0.52f, diameter * 0.52f), iconColor ?? Color.white);
+        Picture(root, "Icon", icon, Vector2.Zero, new Vector2(diameter * 0.52f, diameter * 0.52f), iconColor ?? UiColors.ButtonText);
         var button = root.AddComponent<Button>();
         if (onClick != null) button.onClick.AddListener(onClick);
         return button;
     }
 
-    /// <summary>The violet gradient behind a full screen; opaque, so screens left open below stay hidden.</summary>
-    public static Image Backdrop(RectNode screen)
+    /// <summary>The gradient behind a full screen; opaque, so screens left open below stay hidden.</summary>
+    public static Image Backdrop(RectNode screen, bool hits = true)
     {
-        var img = Image(Fill(screen, "Backdrop"), "backdrop", Color.white, hits: true);
+        var img = Image(Fill(screen, "Backdrop"), "backdrop", Color.white, hits: hits);
         img.preserveAspect = false;
         img.gameObject.SetAsFirstSibling();
         return img;
@@ -165,7 +241,7 @@ public static class UiKit
         var root = Rect(parent, name, anchor, position, size);
         Image(Fill(root, "Back"), "pill", UiColors.Chip, sliced: true);
         Picture(root, "Gem", "gem", new Vector2(-size.X / 2 + 62, 0), new Vector2(86, 86));
-        var t = Label(root, "txtGems", "0", new Vector2(36, 2), new Vector2(180, 80), 56, Color.white, bold: true);
+        var t = Label(root, "txtGems", "0", new Vector2(36, 2), new Vector2(180, 80), 56, UiColors.HeadingText, bold: true);
         t.shadowColor = UiColors.TextShadow;
         root.AddComponent<CurrencyDisplay>().txtBalance = t;
         return root;
@@ -183,7 +259,7 @@ public static class UiKit
         Image(Fill(root, "Dim"), "white", UiColors.Dim, hits: true);
         var panel = Rect(root, "Panel", new Vector2(0, panelY), panelSize);
         Shadow(panel, Vector2.Zero, panelSize, 0.5f);
-        Image(Fill(panel, "Back"), "panel", Color.white, sliced: true, hits: true);
+        Image(Fill(panel, "Back"), "panel", UiColors.Panel, sliced: true, hits: true);
         // a violet ribbon carries the title
         var ribbon = Rect(panel, "Ribbon", Top, new Vector2(0, 0), new Vector2(panelSize.X * 0.78f, 150));
         Shadow(ribbon, Vector2.Zero, ribbon.sizeDelta, 0.3f);

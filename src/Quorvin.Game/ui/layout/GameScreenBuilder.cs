@@ -1,31 +1,29 @@
 using System.Numerics;
 using Quorvin.Platform;
+using static Quorvin.UiKit;
 
 namespace Quorvin;
 
 /// <summary>
-/// Builds the game screen in code: backdrop, score area, countdown bar, the board with its frame and
-/// cell template, and the row of shape slots, wired to the session, board and supply components.
+/// Lays out the game screen: backdrop, pause button, score and best score, countdown bar, the board with its frame
+/// and cell template, the row of shape slots, the reason banner and the floating points of a drop, wired to the
+/// session, board and supply components.
 /// </summary>
 public static class GameScreenBuilder
 {
+    public const string Name = "GameScreen";
     public const float BoardCentreY = 125f;
     public const float SlotsCentreY = -620f;
     public const float SlotSpacing = 340f;
     public static readonly Vector2 SlotSize = new(330, 330);
 
-    static readonly Color TextWhite = Color.white;
-    static readonly Color Success = Color.FromHex("#3DDC97");
-
     /// <summary>Builds the screen under <paramref name="canvas"/> and returns its session object.</summary>
     public static GamePlayUI Build(RectNode canvas)
     {
-        var screen = Rect("GameScreen", canvas).Stretch();
-
-        var backdrop = Rect("Backdrop", screen).Stretch();
-        var bg = backdrop.AddComponent<Image>();
-        bg.sprite = Resources.LoadSprite("backdrop");
-        bg.raycastTarget = false;
+        var screen = Fill(canvas, Name);
+        Backdrop(screen, hits: false);
+        // screens left open behind the game (the mode list) must not take its presses
+        Image(Fill(screen, "InputBlocker"), "white", Color.clear, hits: true).gameObject.SetAsFirstSibling();
 
         var session = screen.AddComponent<GamePlayUI>();
         session.scoreManager = BuildScore(screen);
@@ -33,103 +31,59 @@ public static class GameScreenBuilder
         var gamePlay = BuildBoard(screen);
         session.gamePlay = gamePlay;
         gamePlay.blockShapeController = BuildSlots(screen);
+        // over the board
+        session.inGameMessage = BuildBanner(screen, new Vector2(0, BoardCentreY));
+        session.scoreManager.scoreAnimator = BuildScoreAnimator(screen);
+        var bar = Rect(screen, "TopBar", Top, new Vector2(0, -170), new Vector2(1040, 260));
+        RoundButton(bar, "BtnPause", "icon_pause", UiColors.Secondary, new Vector2(-430, 20), 130, session.OnPauseButtonPressed);
         return session;
     }
 
-    static RectNode Rect(string name, Node parent)
+    static Text Number(string name, Node parent, Vector2 pos, Vector2 size, float fontSize)
     {
-        var r = new RectNode(name);
-        r.SetParent(parent, worldPositionStays: false);
-        return r;
-    }
-
-    static Text Label(string name, Node parent, Vector2 pos, Vector2 size, float fontSize, bool bold)
-    {
-        var r = Rect(name, parent);
-        r.anchoredPosition = pos;
-        r.sizeDelta = size;
-        var t = r.AddComponent<Text>();
-        t.font = bold ? "Bold" : "Default";
-        t.fontSize = fontSize;
-        t.color = TextWhite;
-        t.text = "0";
-        t.shadowColor = new Color(0.1f, 0.05f, 0.3f, 0.45f);
+        var t = Label(parent, name, "0", pos, size, fontSize, UiColors.HeadingText, bold: true);
+        t.shadowColor = UiColors.TextShadow;
         return t;
     }
 
     static ScoreManager BuildScore(RectNode screen)
     {
-        var area = Rect("ScoreArea", screen);
-        area.anchoredPosition = new Vector2(0, 790);
-        area.sizeDelta = new Vector2(1000, 220);
+        var area = Rect(screen, "ScoreArea", new Vector2(0, 790), new Vector2(1000, 220));
         var score = area.AddComponent<ScoreManager>();
-        score.txtScore = Label("txtScore", area, new Vector2(0, -10), new Vector2(600, 140), 120, bold: true);
-
-        var best = Rect("Best", area);
-        best.anchoredPosition = new Vector2(360, 70);
-        best.sizeDelta = new Vector2(260, 70);
-        var pill = best.AddComponent<Image>();
-        pill.sprite = Resources.LoadSprite("pill");
-        pill.type = ImageType.Sliced;
-        pill.color = new Color(1, 1, 1, 0.16f);
-        pill.raycastTarget = false;
-        var trophy = Rect("Trophy", best);
-        trophy.anchoredPosition = new Vector2(-90, 0);
-        trophy.sizeDelta = new Vector2(48, 48);
-        var ti = trophy.AddComponent<Image>();
-        ti.sprite = Resources.LoadSprite("icon_trophy");
-        ti.color = Color.FromHex("#F9C74F");
-        ti.raycastTarget = false;
-        score.txtBestScore = Label("txtBestScore", best, new Vector2(25, 0), new Vector2(170, 60), 40, bold: true);
+        score.txtScore = Number("txtScore", area, new Vector2(0, -10), new Vector2(600, 140), 120);
+        var best = Rect(area, "Best", new Vector2(360, 70), new Vector2(260, 70));
+        Image(best, "pill", new Color(1, 1, 1, 0.16f), sliced: true);
+        Image(Rect(best, "Trophy", new Vector2(-90, 0), new Vector2(48, 48)), "icon_trophy", UiColors.Trophy);
+        score.txtBestScore = Number("txtBestScore", best, new Vector2(25, 0), new Vector2(170, 60), 40);
         return score;
     }
 
     static TimeModeProgresssBar BuildTimer(RectNode screen)
     {
-        var bar = Rect("TimeModeProgresssBar", screen);
-        bar.anchoredPosition = new Vector2(0, 672);
-        bar.sizeDelta = new Vector2(860, 40);
-        var back = bar.AddComponent<Image>();
-        back.sprite = Resources.LoadSprite("pill");
-        back.type = ImageType.Sliced;
-        back.color = new Color(0, 0, 0, 0.25f);
-        back.raycastTarget = false;
-        var fillNode = Rect("Fill", bar).Stretch();
+        var bar = Rect(screen, "TimeModeProgresssBar", new Vector2(0, 672), new Vector2(860, 40));
+        Image(bar, "pill", UiColors.TimerTrack, sliced: true);
+        var fillNode = Fill(bar, "Fill");
         fillNode.sizeDelta = new Vector2(-14, -14);   // the rounded track shows round the fill
-        var fill = fillNode.AddComponent<Image>();
-        fill.sprite = Resources.LoadSprite("white");
+        var fill = Image(fillNode, "white", UiColors.TimerFill);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
-        fill.color = Success;
-        fill.raycastTarget = false;
         var timer = bar.AddComponent<TimeModeProgresssBar>();
         timer.imgTimerBar = fill;
+        var seconds = Label(bar, "Seconds", "", new Vector2(bar.sizeDelta.X / 2 + 50, 0), new Vector2(100, 60), 40, UiColors.HeadingText, bold: true);
+        seconds.shadowColor = UiColors.TextShadow;
+        timer.txtTimer = seconds;
         bar.SetActive(false);
         return timer;
     }
 
     static GamePlay BuildBoard(RectNode screen)
     {
-        var board = Rect("GamePlay", screen);
-        board.anchoredPosition = new Vector2(0, BoardCentreY);
-        board.sizeDelta = new Vector2(1000, 1000);
-
-        var shadow = Rect("BoardShadow", board);
-        shadow.anchoredPosition = new Vector2(0, -14);
-        var sh = shadow.AddComponent<Image>();
-        sh.sprite = Resources.LoadSprite("shadow");
-        sh.type = ImageType.Sliced;
-        sh.color = new Color(0.05f, 0, 0.2f, 0.5f);
-        sh.raycastTarget = false;
-
-        var frame = Rect("BoardFrame", board);
-        var fi = frame.AddComponent<Image>();
-        fi.sprite = Resources.LoadSprite("board_frame");
-        fi.type = ImageType.Sliced;
-        fi.raycastTarget = false;
-
-        var root = Rect("BlockRoot", board);
-        root.sizeDelta = new Vector2(1000, 1000);
+        var board = Rect(screen, "GamePlay", new Vector2(0, BoardCentreY), new Vector2(1000, 1000));
+        var shadow = Rect(board, "BoardShadow", new Vector2(0, -14), new Vector2(100, 100));
+        Image(shadow, "shadow", UiColors.ShadowTint.WithAlpha(0.5f), sliced: true);
+        var frame = Rect(board, "BoardFrame", Vector2.Zero, new Vector2(100, 100));
+        Image(frame, "board_frame", UiColors.BoardFrame, sliced: true);
+        var root = Rect(board, "BlockRoot", Vector2.Zero, new Vector2(1000, 1000));
 
         var gamePlay = board.AddComponent<GamePlay>();
         var generator = board.AddComponent<BoardGenerator>();
@@ -169,14 +123,14 @@ public static class GameScreenBuilder
         var bomb = Node.CreateRectTemplate("Bomb");
         bomb.Stretch();
         var img = bomb.AddComponent<Image>();
-        img.sprite = Resources.LoadSprite("bomb");
+        img.sprite = Sprite("bomb");
         img.raycastTarget = false;
         var ring = Node.CreateRectTemplate("Ring");
         ring.SetParent(bomb, worldPositionStays: false);
         ring.Stretch();
         ring.sizeDelta = new Vector2(24, 24);
         var ri = ring.AddComponent<Image>();
-        ri.sprite = Resources.LoadSprite("ring");
+        ri.sprite = Sprite("ring");
         ri.color = new Color(1f, 0.55f, 0.24f, 0.8f);
         ri.raycastTarget = false;
         ring.SetActive(false);
@@ -200,26 +154,45 @@ public static class GameScreenBuilder
 
     static BlockShapesController BuildSlots(RectNode screen)
     {
-        var row = Rect("BlockShapes", screen);
-        row.anchoredPosition = new Vector2(0, SlotsCentreY);
-        row.sizeDelta = new Vector2(SlotSpacing * 3 + 20, SlotSize.Y + 20);
-        var tray = Rect("Tray", row).Stretch();
-        var ti = tray.AddComponent<Image>();
-        ti.sprite = Resources.LoadSprite("panel");
-        ti.type = ImageType.Sliced;
-        ti.color = new Color(1, 1, 1, 0.08f);
-        ti.raycastTarget = false;
-
+        var row = Rect(screen, "BlockShapes", new Vector2(0, SlotsCentreY), new Vector2(SlotSpacing * 3 + 20, SlotSize.Y + 20));
+        Image(Fill(row, "Tray"), "panel", UiColors.Tray, sliced: true);
         row.AddComponent<BlockShapePlacementChecker>();
         var controller = row.AddComponent<BlockShapesController>();
         for (int i = 0; i < 3; i++)
         {
-            var slot = Rect("ShapeContainer" + i, row);
-            slot.anchoredPosition = new Vector2((i - 1) * SlotSpacing, 0);
-            slot.sizeDelta = SlotSize;
+            var slot = Rect(row, "ShapeContainer" + i, new Vector2((i - 1) * SlotSpacing, 0), SlotSize);
             controller.allShapeContainers.Add(slot.AddComponent<ShapeContainer>());
         }
         return controller;
+    }
+
+    /// <summary>The reason banner across the board, at scale 0 until an ending is announced.</summary>
+    static InGameMessage BuildBanner(RectNode parent, Vector2 position)
+    {
+        var holder = Rect(parent, "InGameMessage", position, new Vector2(10, 10));
+        var view = Rect(holder, "MessageView", Vector2.Zero, new Vector2(940, 220));
+        view.localScale = Vector3.Zero;
+        Image(Rect(view, "Shadow", new Vector2(0, -8), new Vector2(1000, 280)), "shadow", UiColors.ShadowTint.WithAlpha(0.45f), sliced: true);
+        Image(Rect(view, "Back", Vector2.Zero, new Vector2(940, 220)), "pill", UiColors.Orange, sliced: true);
+        var text = Label(view, "Text", "", Vector2.Zero, new Vector2(840, 160), 80, UiColors.ButtonText, bold: true);
+        text.shadowColor = UiColors.TextShadow;
+        var msg = holder.AddComponent<InGameMessage>();
+        msg.messageView = view;
+        msg.txtMessageText = text;
+        return msg;
+    }
+
+    /// <summary>The floating points of a drop, invisible until a drop animates them.</summary>
+    static ScoreAnimator BuildScoreAnimator(RectNode layer)
+    {
+        var floating = Rect(layer, "ScoreAnimator", Vector2.Zero, new Vector2(300, 120));
+        var floatText = Label(floating, "Points", "", Vector2.Zero, new Vector2(300, 120), 72, Color.white, bold: true);
+        floatText.outlineColor = UiColors.Orange;
+        floatText.outlineWidth = 4;
+        floatText.color = new Color(1, 1, 1, 0);
+        var animator = floating.AddComponent<ScoreAnimator>();
+        animator.txtAnimatingScore = floatText;
+        return animator;
     }
 }
 
