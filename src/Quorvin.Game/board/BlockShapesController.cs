@@ -263,6 +263,8 @@ public class BlockShapesController : Component
 
     public void CheckAllShapesCanbePlaced()
     {
+        // the slots are judged settled only: with a refill still to come the refill runs its own check
+        if (IsInvoking(nameof(UpdateShapeContainers))) return;
         if (!CheckBlockShapeCanPlaced()) Session.TryRescueGame(GameOverReason.GRID_FILLED);
     }
 

@@ -17,7 +17,11 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
 
     protected override void OnEnable() => AdManager.OnRewardedClosedEvent += OnRewardedAdRewarded;
     protected override void OnDisable() => AdManager.OnRewardedClosedEvent -= OnRewardedAdRewarded;
-    protected override void Start() { if (!hasInitialised) Initialise(); }
+    protected override void Start()
+    {
+        if (!hasInitialised) Initialise();
+        GameOver.PayUnpaidReward();
+    }
 
     public void Initialise()
     {

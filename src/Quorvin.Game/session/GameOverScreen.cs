@@ -13,6 +13,11 @@ namespace Quorvin;
 public sealed class GameOver : Component
 {
     public const string GameOverIdKey = "gameOverId";
+    /// <summary>
+    /// The gems decided at game over and not yet paid, written with the game over: a run killed before its
+    /// reward animation ran is paid at the next start, once.
+    /// </summary>
+    public const string UnpaidRewardKey = "gameOverReward";
 
     public Text? txtGameOveTitle;
     public Text? txtScore;
@@ -94,6 +99,7 @@ public sealed class GameOver : Component
         if (rewardAmount >= 1)
         {
             rewardPending = true;
+            PlayerPrefs.SetInt(UnpaidRewardKey, rewardAmount);
             Invoke(ShowRewardAnimation, 1.0f);
         }
     }
@@ -116,7 +122,23 @@ public sealed class GameOver : Component
     void GrantReward()
     {
         rewardPending = false;
-        CurrencyManager.Instance.AddGems(rewardAmount);
+        using (PlayerPrefs.Together())
+        {
+            PlayerPrefs.DeleteKey(UnpaidRewardKey);
+            CurrencyManager.Instance.AddGems(rewardAmount);
+        }
+    }
+
+    /// <summary>Pays a reward left unpaid by a run that ended before its animation; called once at start.</summary>
+    public static void PayUnpaidReward()
+    {
+        if (!PlayerPrefs.HasKey(UnpaidRewardKey)) return;
+        int amount = PlayerPrefs.GetInt(UnpaidRewardKey, 0);
+        using (PlayerPrefs.Together())
+        {
+            PlayerPrefs.DeleteKey(UnpaidRewardKey);
+            if (amount > 0) CurrencyManager.Instance.AddGems(amount);
+        }
     }
 
     public void CheckForReview() => UIController.Instance.CheckForReviewAppPopupOnGameOver(gameOverId);

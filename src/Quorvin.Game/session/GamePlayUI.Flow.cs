@@ -80,6 +80,14 @@ public partial class GamePlayUI
         popup.GetComponent<RescueGame>()?.SetRescueReason(reason);
     }
 
+    /// <summary>The reasons announced in the ending under way, the deciding one first.</summary>
+    public List<GameOverReason> EndingReasons()
+    {
+        var list = new List<GameOverReason> { currentGameOverReason };
+        foreach (var r in endingReasons) if (r != currentGameOverReason) list.Add(r);
+        return list;
+    }
+
     public void OnGameOver()
     {
         // a rescue already paid with gems is finished, never thrown away by a close or back press in its wait
@@ -89,11 +97,24 @@ public partial class GamePlayUI
         gameOverShown = true;
         endingOutcomeShown = true;
 
-        OnGameOverEvent?.Invoke(currentGameMode);
-        var screen = UIController.Instance.gameOverScreen;
-        if (screen == null) return;
-        screen.GetComponent<GameOver>()?.SetGameData(currentGameOverReason, scoreManager.Score, totalLinesCompleted, currentGameMode);
-        UIExtentions.Activate(screen, true);
+        // the saved game goes in the same write as the best score and the reward it earned
+        using (PlayerPrefs.Together())
+        {
+            OnGameOverEvent?.Invoke(currentGameMode);
+            var screen = UIController.Instance.gameOverScreen;
+            if (screen == null) return;
+            screen.GetComponent<GameOver>()?.SetGameData(currentGameOverReason, scoreManager.Score, totalLinesCompleted, currentGameMode);
+            UIExtentions.Activate(screen, true);
+        }
+    }
+
+    /// <summary>Carries out a rescue paid in a run that ended before the rescued game was saved.</summary>
+    void CarryOutPaidRescue(List<GameOverReason> reasons)
+    {
+        UIController.Instance.rescueGameScreen?.GetComponent<RescueGame>()?.ForgetPendingPayment();
+        currentGameOverReason = reasons[0];
+        foreach (var r in reasons) endingReasons.Add(r);
+        OnRescueSuccessful();
     }
 
     public void OnRescueSuccessful()

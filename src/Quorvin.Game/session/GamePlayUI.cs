@@ -102,7 +102,19 @@ public partial class GamePlayUI : Singleton<GamePlayUI>
 
         OnGameStartedEvent?.Invoke(currentGameMode);
         ShowInitialTip();
+
+        if (progressData != null)
+        {
+            var supply = board.blockShapeController;
+            // a run killed after paying for a rescue left the game as it was paid for: the rescue happens now
+            if (tracker.GetPaidRescue(gameMode) is { } paid) CarryOutPaidRescue(paid);
+            // a game saved where nothing fits any more ends as if it had just run out of room
+            else supply.Invoke(supply.CheckAllShapesCanbePlaced, RestoredFitCheckDelay);
+        }
     }
+
+    /// <summary>Seconds after a resume before its slots are judged: the restored shapes have slid in by then.</summary>
+    public const float RestoredFitCheckDelay = 1.0f;
 
     public void ShowInitialTip()
     {

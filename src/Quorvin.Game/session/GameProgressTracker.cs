@@ -11,12 +11,18 @@ namespace Quorvin;
 public sealed class GameProgressTracker : Singleton<GameProgressTracker>
 {
     public const string KeyPrefix = "gameProgress_";
+    /// <summary>
+    /// Set with the gem payment for a rescue, in the same write as the game it rescues: a run killed before the
+    /// rescued board is saved carries the rescue out when the game is resumed. Value: the ending's reasons.
+    /// </summary>
+    public const string PaidRescuePrefix = "paidRescue_";
 
     public ProgressData? currentProgressData;
 
     readonly StringBuilder rowBuilder = new(256);
 
     public static string KeyFor(GameMode gameMode) => KeyPrefix + gameMode;
+    public static string PaidRescueKeyFor(GameMode gameMode) => PaidRescuePrefix + gameMode;
 
     protected override void OnEnable()
     {
@@ -107,6 +113,46 @@ public sealed class GameProgressTracker : Singleton<GameProgressTracker>
             Invoke(SaveProgress, 0.15f);
             return;
         }
+        using (PlayerPrefs.Together())
+        {
+            WriteProgress(currentProgressData, session.rescueDone);
+            // this board already has any paid rescue carried out
+            PlayerPrefs.DeleteKey(PaidRescueKeyFor(session.currentGameMode));
+        }
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>
+    /// Stores the game as it stands with a rescue paid for <paramref name="reasons"/> (the first one leads):
+    /// called inside the payment's write, so a restart resumes the rescued game even if this run dies now.
+    /// </summary>
+    public void StorePaidRescue(IReadOnlyList<GameOverReason> reasons)
+    {
+        var session = GamePlayUI.Instance;
+        if (!session.currentModeSettings.saveProgress || reasons.Count == 0) return;
+        CancelInvoke(nameof(SaveProgress));
+        currentProgressData ??= new ProgressData();
+        WriteProgress(currentProgressData, rescueDone: true);
+        PlayerPrefs.SetString(PaidRescueKeyFor(session.currentGameMode), string.Join(",", reasons));
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>The reasons of a rescue paid but not yet carried out in the mode's saved game, or null.</summary>
+    public List<GameOverReason>? GetPaidRescue(GameMode gameMode)
+    {
+        var key = PaidRescueKeyFor(gameMode);
+        if (!PlayerPrefs.HasKey(key)) return null;
+        var reasons = new List<GameOverReason>();
+        foreach (var part in PlayerPrefs.GetString(key, "").Split(','))
+            if (Enum.TryParse<GameOverReason>(part, out var r) && Enum.IsDefined(r) && !reasons.Contains(r)) reasons.Add(r);
+        if (reasons.Count == 0) reasons.Add(GameOverReason.GRID_FILLED);
+        return reasons;
+    }
+
+    void WriteProgress(ProgressData p, bool rescueDone)
+    {
+        var session = GamePlayUI.Instance;
+        var gamePlay = session.gamePlay;
         var rows = gamePlay.allRows;
         var grid = new string[rows.Count];
         for (int r = 0; r < rows.Count; r++)
@@ -120,17 +166,15 @@ public sealed class GameProgressTracker : Singleton<GameProgressTracker>
             }
             grid[r] = rowBuilder.ToString();
         }
-        var p = currentProgressData;
         p.gridData = grid;
         p.currentShapesInfo = gamePlay.blockShapeController.GetCurrentShapesInfo();
         if (session.currentGameMode == GameMode.Blast) p.allBombInfo = gamePlay.GetAllBombInfo();
         p.score = session.scoreManager.Score;
         p.totalLinesCompleted = session.totalLinesCompleted;
-        p.rescueDone = session.rescueDone;
+        p.rescueDone = rescueDone;
         p.remainingTimer = session.currentGameMode == GameMode.Timed ? session.GetRemainingTimer() : 0;
         p.totalShapesPlaced = gamePlay.blockShapeController.totalShapesPlaced;
         PlayerPrefs.SetString(KeyFor(session.currentGameMode), p.ToJson());
-        PlayerPrefs.Save();
     }
 
     /// <summary>Drops a save still waiting for its delay (the board it would read is about to go).</summary>
@@ -146,6 +190,7 @@ public sealed class GameProgressTracker : Singleton<GameProgressTracker>
     public void DeleteProgress(GameMode gameMode)
     {
         PlayerPrefs.DeleteKey(KeyFor(gameMode));
+        PlayerPrefs.DeleteKey(PaidRescueKeyFor(gameMode));
         PlayerPrefs.Save();
     }
 }

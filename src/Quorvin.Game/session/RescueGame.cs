@@ -25,6 +25,7 @@ public sealed class RescueGame : Component
     /// <summary>Gems have been taken and <see cref="ResumeGameWithRescue"/> is scheduled.</summary>
     public bool isGemPaymentPending { get; private set; }
     int pendingPrice;
+    GameMode pendingMode;
 
     int Price => ProfileManager.Instance.GetAppSettings().rescueGameGemsAmount;
 
@@ -100,8 +101,15 @@ public sealed class RescueGame : Component
     bool TryPay()
     {
         int price = Price;
-        if (!CurrencyManager.Instance.DeductGems(price)) return false;
+        var session = GamePlayUI.Instance;
+        // the gems and the game they rescue reach the disk in one write: a kill now resumes the rescued game
+        using (PlayerPrefs.Together())
+        {
+            if (!CurrencyManager.Instance.DeductGems(price)) return false;
+            GameProgressTracker.Instance.StorePaidRescue(session.EndingReasons());
+        }
         pendingPrice = price;
+        pendingMode = session.currentGameMode;
         isGemPaymentPending = true;
         var at = gemsIcon != null ? gemsIcon.position : gameObject.position;
         UIController.Instance.PlayDeductGemsAnimation(at, 0.1f);
@@ -117,8 +125,13 @@ public sealed class RescueGame : Component
         var session = GamePlayUI.Instance;
         if (paid && !session.IsRescueOffered)
         {
-            // the game this payment was for is gone (reset while the gems flew): give them back
-            CurrencyManager.Instance.AddGems(pendingPrice);
+            // the game this payment was for is gone (reset while the gems flew): give them back, and the stored
+            // rescue with them, so it is neither lost nor had twice
+            using (PlayerPrefs.Together())
+            {
+                CurrencyManager.Instance.AddGems(pendingPrice);
+                GameProgressTracker.Instance.DeleteProgress(pendingMode);
+            }
             return;
         }
         isRescueDone = true;
@@ -131,6 +144,13 @@ public sealed class RescueGame : Component
             isRescueDone = false;
             session.ResumeGame();
         }
+    }
+
+    /// <summary>The stored rescue of this payment is being carried out by a resumed game: nothing is left to do here.</summary>
+    public void ForgetPendingPayment()
+    {
+        CancelInvoke(nameof(ResumeGameWithRescue));
+        isGemPaymentPending = false;
     }
 
     /// <summary>Finishes a rescue already paid for; true when there was one. Used by the close and back paths.</summary>

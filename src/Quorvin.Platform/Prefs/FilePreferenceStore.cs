@@ -40,6 +40,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     long dirtySince, lastChange, retryAt; // Stopwatch timestamps; dirtySince 0 = nothing pending
     bool saveRequested, disposed;
     bool persistDisabled;
+    int togetherDepth;                  // open Together scopes: no snapshot is taken while one is open
     Exception? lastWriteError;
     int writeCount;
 
@@ -187,6 +188,27 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     // ---- persistence ----
 
+    public IDisposable Together()
+    {
+        lock (gate) togetherDepth++;
+        return new TogetherScope(this);
+    }
+
+    sealed class TogetherScope(FilePreferenceStore store) : IDisposable
+    {
+        bool closed;
+        public void Dispose()
+        {
+            if (closed) return;
+            closed = true;
+            lock (store.gate)
+            {
+                store.togetherDepth--;
+                Monitor.Pulse(store.gate);
+            }
+        }
+    }
+
     /// <summary>Asks the writer to persist now rather than after the quiet time; returns at once.</summary>
     public void Save()
     {
@@ -209,6 +231,11 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
                 while (true)
                 {
                     if (disposed) return;
+                    if (togetherDepth > 0)
+                    {
+                        Monitor.Wait(gate);
+                        continue;
+                    }
                     if (version == writtenVersion || persistDisabled)
                     {
                         saveRequested = false;
@@ -242,6 +269,12 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             {
                 if (version == writtenVersion) return true;
                 if (persistDisabled) return false;
+                if (togetherDepth > 0)
+                {
+                    // half of a linked change is never written; the writer takes it all once the scope closes
+                    saveRequested = true;
+                    return false;
+                }
                 target = version;
                 entries = values.ToArray();
             }

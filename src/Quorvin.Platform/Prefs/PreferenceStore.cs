@@ -15,6 +15,18 @@ public interface IPreferenceStore
     /// <summary>Writes pending values now; called when the app is paused or quits.</summary>
     void Flush();
     IReadOnlyCollection<string> Keys { get; }
+    /// <summary>
+    /// Holds writes back until the returned scope is disposed, so changes that belong together (a payment and
+    /// what it bought) reach the disk in one write or not at all. Scopes nest.
+    /// </summary>
+    IDisposable Together() => NoScope.Instance;
+}
+
+/// <summary>The scope of a store that writes nothing in the background: there is nothing to hold back.</summary>
+sealed class NoScope : IDisposable
+{
+    public static readonly NoScope Instance = new();
+    public void Dispose() { }
 }
 
 /// <summary>One stored value: an int or a string.</summary>
@@ -61,4 +73,6 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
     public static void Save() => Store.Save();
+    /// <summary>Changes made before the scope is disposed are written in one write.</summary>
+    public static IDisposable Together() => Store.Together();
 }

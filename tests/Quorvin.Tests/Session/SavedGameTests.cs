@@ -206,7 +206,7 @@ public sealed class SavedGameTests
     }
 
     [Fact]
-    public void A_rescued_game_is_saved_two_seconds_later_and_resumes_without_a_second_rescue()
+    public void A_paid_rescue_is_stored_with_the_payment_and_the_rescued_game_saved_two_seconds_later()
     {
         MemoryPreferenceStore store;
         using (var w = new SessionWorld(5))
@@ -218,12 +218,16 @@ public sealed class SavedGameTests
             w.d.Seconds(1.6f);
             Assert.False(w.d.HasKey(Key(GameMode.Classic)));
             w.rescue.OnContinueWithGemsButtonPressed();
+            // the game as it was paid for, with the rescue still to carry out
+            Assert.True(w.d.HasKey(Key(GameMode.Classic)));
+            Assert.True(w.d.HasKey("paidRescue_Classic"));
             w.d.Seconds(1.55f);
             Assert.True(w.session.rescueDone);
             w.d.Seconds(1.9f);
-            Assert.False(w.d.HasKey(Key(GameMode.Classic)));
+            Assert.True(w.d.HasKey("paidRescue_Classic"));
             w.d.Seconds(0.2f);
             Assert.True(w.d.HasKey(Key(GameMode.Classic)));
+            Assert.False(w.d.HasKey("paidRescue_Classic"));
             store = Copy(w.d.store);
         }
         using (var w = new SessionWorld(6, store))

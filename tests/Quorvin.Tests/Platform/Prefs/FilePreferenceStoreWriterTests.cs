@@ -42,6 +42,29 @@ public class FilePreferenceStoreWriterTests
     }
 
     [Fact]
+    public void Changes_made_together_reach_the_disk_in_one_write_or_not_at_all()
+    {
+        using var folder = new PrefsTestFolder();
+        using var store = new FilePreferenceStore(folder.StorePath, new() { Debounce = TimeSpan.Zero });
+        store.SetInt("gems", 100);
+        store.Flush();
+        using (store.Together())
+        {
+            store.SetInt("gems", 65);
+            store.Save();
+            Thread.Sleep(100);                     // the writer would have written by now
+            store.Flush();                         // and so would a flush
+            Assert.Equal(PrefValue.Of(100), ReadBack(folder.StorePath)["gems"]);
+            Assert.False(ReadBack(folder.StorePath).ContainsKey("bought"));
+            store.SetString("bought", "rescue");
+        }
+        WaitUntil(() => !store.HasPendingChanges, "the scope's changes are written");
+        var onDisk = ReadBack(folder.StorePath);
+        Assert.Equal(PrefValue.Of(65), onDisk["gems"]);
+        Assert.Equal(PrefValue.Of("rescue"), onDisk["bought"]);
+    }
+
+    [Fact]
     public void Save_skips_the_quiet_time_and_a_long_quiet_time_holds_the_write_back()
     {
         using var folder = new PrefsTestFolder();
