@@ -84,12 +84,14 @@ public sealed class EventSystem : Component
         return null;
     }
 
-    static void Send<T>(Node? target, Action<T> call) where T : class, IEventSystemHandler
+    // The calls are static lambdas taking the event data, so sending an event allocates no closure.
+    static void Send<T>(Node? target, PointerEventData data, Action<T, PointerEventData> call)
+        where T : class, IEventSystemHandler
     {
         if (target == null || !target.ActiveInHierarchy) return;
         var comps = target.components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is T h && comps[i].isActiveAndEnabled) call(h);
+            if (comps[i] is T h && comps[i].isActiveAndEnabled) call(h, data);
     }
 
     internal void Process()
@@ -154,8 +156,8 @@ public sealed class EventSystem : Component
         data.pointerPress = press ?? data.pointerClick;
         data.pointerDrag = FindHandler<IDragHandler>(top) ?? FindHandler<IBeginDragHandler>(top);
         data.clickTime = Time.unscaledTime;
-        Send<IPointerDownHandler>(press, h => h.OnPointerDown(data));
-        Send<IInitializePotentialDragHandler>(data.pointerDrag, h => h.OnInitializePotentialDrag(data));
+        Send<IPointerDownHandler>(press, data, static (h, d) => h.OnPointerDown(d));
+        Send<IInitializePotentialDragHandler>(data.pointerDrag, data, static (h, d) => h.OnInitializePotentialDrag(d));
     }
 
     void Move(Vector2 pos)
@@ -167,15 +169,15 @@ public sealed class EventSystem : Component
             // a drag taken by another element cancels the press, as a scroll cancels a button
             if (data.pointerPress != null && data.pointerPress != data.pointerDrag)
             {
-                Send<IPointerUpHandler>(data.pointerPress, h => h.OnPointerUp(data));
+                Send<IPointerUpHandler>(data.pointerPress, data, static (h, d) => h.OnPointerUp(d));
                 data.pointerPress = null;
                 data.eligibleForClick = false;
             }
             data.dragging = true;
             data.eligibleForClick = false;
-            Send<IBeginDragHandler>(data.pointerDrag, h => h.OnBeginDrag(data));
+            Send<IBeginDragHandler>(data.pointerDrag, data, static (h, d) => h.OnBeginDrag(d));
         }
-        if (data.dragging) Send<IDragHandler>(data.pointerDrag, h => h.OnDrag(data));
+        if (data.dragging) Send<IDragHandler>(data.pointerDrag, data, static (h, d) => h.OnDrag(d));
     }
 
     void Release(Vector2 pos)
@@ -183,14 +185,14 @@ public sealed class EventSystem : Component
         Fill(pos);
         pressActive = false;
         var top = data.pointerCurrentRaycast.gameObject;
-        Send<IPointerUpHandler>(data.pointerPress, h => h.OnPointerUp(data));
+        Send<IPointerUpHandler>(data.pointerPress, data, static (h, d) => h.OnPointerUp(d));
         var clickTarget = FindHandler<IPointerClickHandler>(top);
         if (data.eligibleForClick && clickTarget != null && clickTarget == data.pointerClick)
-            Send<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(data));
+            Send<IPointerClickHandler>(clickTarget, data, static (h, d) => h.OnPointerClick(d));
         if (data.dragging)
         {
-            Send<IDropHandler>(FindHandler<IDropHandler>(top), h => h.OnDrop(data));
-            Send<IEndDragHandler>(data.pointerDrag, h => h.OnEndDrag(data));
+            Send<IDropHandler>(FindHandler<IDropHandler>(top), data, static (h, d) => h.OnDrop(d));
+            Send<IEndDragHandler>(data.pointerDrag, data, static (h, d) => h.OnEndDrag(d));
         }
         data.dragging = false;
         data.pointerPress = null;
@@ -204,9 +206,9 @@ public sealed class EventSystem : Component
         Chain(hovered, chainA);
         Chain(top, chainB);
         for (int i = 0; i < chainA.Count; i++)
-            if (!chainB.Contains(chainA[i])) Send<IPointerExitHandler>(chainA[i], h => h.OnPointerExit(data));
+            if (!chainB.Contains(chainA[i])) Send<IPointerExitHandler>(chainA[i], data, static (h, d) => h.OnPointerExit(d));
         for (int i = chainB.Count - 1; i >= 0; i--)
-            if (!chainA.Contains(chainB[i])) Send<IPointerEnterHandler>(chainB[i], h => h.OnPointerEnter(data));
+            if (!chainA.Contains(chainB[i])) Send<IPointerEnterHandler>(chainB[i], data, static (h, d) => h.OnPointerEnter(d));
         hovered = top;
         data.pointerEnter = top;
     }
