@@ -7,14 +7,18 @@ using Quorvin.Testing;
 namespace Quorvin.Bench;
 
 /// <summary>
-/// The sequence tweens behind popups: a frame with many sequences running (each a scale and a rotation step,
-/// eased as a whole), and one popup's full open and close.
+/// The sequence tweens behind popups: many sequences (each a scale and a rotation step, eased as a whole) run
+/// from start to end, and one popup's full open and close. Each invocation starts its own sequences and runs
+/// them to completion, so no measurement can land after they have finished.
 /// </summary>
 [MemoryDiagnoser]
 public class PopupSequenceBenchmarks
 {
     const int Count = 200;
+    // a popup's opening lasts 0.45 s: 27 frames at 60 fps
+    const int SequenceFrames = 27;
     TestDriver running = null!;
+    readonly Node[] panels = new Node[Count];
     TestDriver popupWorld = null!;
     Node popupRoot = null!;
 
@@ -22,15 +26,7 @@ public class PopupSequenceBenchmarks
     public void Setup()
     {
         running = new TestDriver(seed: 7);
-        for (int i = 0; i < Count; i++)
-        {
-            var n = new Node($"Panel{i}");
-            var seq = Tweens.Sequence();
-            seq.Append(new ScaleTween(n, new Vector2(1.2f, 1.15f), 5000f));
-            seq.Append(new ScaleTween(n, Vector2.One, 5000f));
-            seq.Insert(0f, new RotationTween(n, new Vector3(0, 0, 10), 5000f));
-            seq.SetEase(Ease.InOutQuad);
-        }
+        for (int i = 0; i < Count; i++) panels[i] = new Node($"Panel{i}");
         running.Frames(3);
 
         popupWorld = new TestDriver(seed: 7).BootGame();
@@ -47,11 +43,22 @@ public class PopupSequenceBenchmarks
         popupWorld.Dispose();
     }
 
-    [Benchmark(Description = "frame: 200 running popup sequences")]
+    /// <summary>Per frame: 200 sequences started together and run for their whole 0.45 s.</summary>
+    [Benchmark(Description = "frame: 200 popup sequences, start to end", OperationsPerInvoke = SequenceFrames)]
     public void RunningFrame()
     {
         Engine.Current = running.engine;
-        running.engine.Step(1f / 60f);
+        for (int i = 0; i < Count; i++)
+        {
+            var n = panels[i];
+            var seq = Tweens.Sequence();
+            seq.Append(new ScaleTween(n, new Vector2(1.2f, 1.15f), 0.3f));
+            seq.Append(new ScaleTween(n, Vector2.One, 0.15f));
+            seq.Insert(0f, new RotationTween(n, new Vector3(0, 0, 10), 0.45f));
+            seq.SetEase(Ease.InOutQuad);
+        }
+        // one frame more than the sequences last, so every one has completed and been removed
+        for (int f = 0; f <= SequenceFrames; f++) running.engine.Step(1f / 60f);
     }
 
     [Benchmark(Description = "popup: open, settle, close (45 frames)")]
