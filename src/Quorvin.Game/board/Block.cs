@@ -13,7 +13,8 @@ public class Block : Component
     int _rowId;
     int _columnId;
     public bool isFilled;
-    public bool isAvailable = true;
+    bool available = true;
+    FreeCellMask? freeCells;
     public bool isBomb;
     public Bomb? thisBomb;
     public string defaultSpriteTag = "empty";
@@ -25,6 +26,17 @@ public class Block : Component
     // set while the clear animation runs, so its completions leave a block placed meanwhile alone
     bool clearAnimating;
     int clearVersion;
+
+    /// <summary>Empty and bomb-free; the board's free-cell mask follows every change.</summary>
+    public bool isAvailable
+    {
+        get => available;
+        set
+        {
+            available = value;
+            freeCells?.Set(_rowId, _columnId, value);
+        }
+    }
 
     public int RowId { get => _rowId; set => _rowId = value; }
     public int ColumnId { get => _columnId; set => _columnId = value; }
@@ -41,6 +53,13 @@ public class Block : Component
     {
         RowId = rowIndex;
         ColumnId = columnIndex;
+    }
+
+    /// <summary>Makes the board's free-cell mask follow this cell, from its current state on.</summary>
+    public void TrackIn(FreeCellMask? mask)
+    {
+        freeCells = mask;
+        mask?.Set(_rowId, _columnId, available);
     }
 
     void SetHitArea(bool on)

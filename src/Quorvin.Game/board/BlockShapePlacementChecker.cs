@@ -14,36 +14,18 @@ public class BlockShapePlacementChecker : Component
     public List<Node> activeBlocks = new();
     public Node? shapeClone;
 
-    readonly ushort[] freeRows = new ushort[ShapeFootprint.MaxSide];
-
-    /// <summary>Fills the free-cell masks from the board; returns the board side.</summary>
-    int ReadBoard()
-    {
-        var rowsOfCells = GamePlay.Instance.allRows;
-        int n = Math.Min(rowsOfCells.Count, ShapeFootprint.MaxSide);
-        for (int r = 0; r < n; r++)
-        {
-            var row = rowsOfCells[r];
-            int mask = 0;
-            for (int c = 0; c < row.Count && c < ShapeFootprint.MaxSide; c++)
-                if (row[c].isAvailable) mask |= 1 << c;
-            freeRows[r] = (ushort)mask;
-        }
-        return n;
-    }
-
     public bool CheckShapeCanbePlaced(BlockShape blockShape)
     {
         var fp = blockShape.GetFootprint();
-        int n = ReadBoard();
-        var free = new ReadOnlySpan<ushort>(freeRows, 0, n);
+        // the cells keep this mask up to date, so the test reads no cell
+        var free = GamePlay.Instance.freeCells;
         if (GamePlayUI.Instance.currentModeSettings.allowRotation)
         {
             for (int k = 0; k < 4; k++)
-                if (fp.FitsAnywhere(free, n, k)) return true;
+                if (fp.FitsAnywhere(free, k)) return true;
             return false;
         }
-        return fp.FitsAnywhere(free, n, blockShape.QuarterTurns);
+        return fp.FitsAnywhere(free, blockShape.QuarterTurns);
     }
 
     /// <summary>The fit test done literally: a hidden copy of the shape is moved over every available cell.</summary>

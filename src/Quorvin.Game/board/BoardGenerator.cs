@@ -42,6 +42,7 @@ public class BoardGenerator : Component
         gamePlay.allRows = new List<List<Block>>(n);
         gamePlay.allColumns = new List<List<Block>>(n);
         gamePlay.ForgetHighlights();
+        gamePlay.freeCells.Reset(n);
 
         var templateBlock = blockTemplate?.GetComponent<Block>();
         var emptySprite = templateBlock != null ? ThemeManager.Instance.GetBlockSpriteWithTag(templateBlock.defaultSpriteTag) : null;
@@ -64,6 +65,7 @@ public class BoardGenerator : Component
                 cell.SetActive(true);
                 var block = cell.GetComponent<Block>()!;
                 block.SetBlockLocation(r, c);
+                block.TrackIn(gamePlay.freeCells);
                 row.Add(block);
                 block.assignedSpriteTag = block.defaultSpriteTag;
                 x += step;

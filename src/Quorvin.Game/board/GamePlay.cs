@@ -15,6 +15,8 @@ public class GamePlay : Singleton<GamePlay>
     public BoardGenerator boardGenerator = null!;
     public BlockShapesController blockShapeController = null!;
     public List<List<Block>> allRows = new();
+    /// <summary>The available cells as bit masks, kept by the cells for the fit test.</summary>
+    public readonly FreeCellMask freeCells = new();
     public List<List<Block>> allColumns = new();
 
     public List<int> highlightingRows = new();
@@ -71,6 +73,10 @@ public class GamePlay : Singleton<GamePlay>
     {
         // clearing routines of this board must not outlive its cells
         StopCoroutine(nameof(ClearAllBlocks));
+        // the old cells go at the end of the frame; from now on they must not touch the next board's mask
+        foreach (var row in allRows)
+            foreach (var block in row) block.TrackIn(null);
+        freeCells.Reset(0);
         if (boardGenerator?.blockRoot != null) boardGenerator.blockRoot.ClearAllChild();
         allRows = new List<List<Block>>();
         allColumns = new List<List<Block>>();

@@ -10,6 +10,8 @@ public sealed class ShapeFootprint
 
     readonly ushort[][] rowMasks = new ushort[4][];
     readonly int[] widths = new int[4];
+    // per quarter turn, each cell as (row offset, column offset) packed into one int: row << 8 | column
+    readonly int[][] cellOffsets = new int[4][];
     public int cellCount { get; }
 
     /// <param name="occupied">row-major grid of <paramref name="rowSize"/> × <paramref name="columnSize"/> flags.</param>
@@ -33,7 +35,7 @@ public sealed class ShapeFootprint
 
     void Build(int k, List<(int r, int c)> cells)
     {
-        if (cells.Count == 0) { rowMasks[k] = Array.Empty<ushort>(); return; }
+        if (cells.Count == 0) { rowMasks[k] = Array.Empty<ushort>(); cellOffsets[k] = Array.Empty<int>(); return; }
         var turned = new (int r, int c)[cells.Count];
         int minR = int.MaxValue, minC = int.MaxValue, maxR = int.MinValue, maxC = int.MinValue;
         for (int i = 0; i < cells.Count; i++)
@@ -45,31 +47,49 @@ public sealed class ShapeFootprint
             maxR = Math.Max(maxR, t.r); maxC = Math.Max(maxC, t.c);
         }
         var rows = new ushort[maxR - minR + 1];
-        foreach (var (r, c) in turned) rows[r - minR] |= (ushort)(1 << (c - minC));
+        var offsets = new int[turned.Length];
+        for (int i = 0; i < turned.Length; i++)
+        {
+            var (r, c) = turned[i];
+            rows[r - minR] |= (ushort)(1 << (c - minC));
+            offsets[i] = (r - minR) << 8 | (c - minC);
+        }
         rowMasks[k] = rows;
+        cellOffsets[k] = offsets;
         widths[k] = maxC - minC + 1;
     }
 
-    /// <summary>Whether the shape at quarter turn <paramref name="k"/> fits somewhere on the free cells.</summary>
-    /// <param name="freeRows">bit c of row r set when cell (r, c) is available.</param>
-    public bool FitsAnywhere(ReadOnlySpan<ushort> freeRows, int n, int k)
+    /// <summary>
+    /// Whether the shape at quarter turn <paramref name="k"/> fits somewhere on the board's free cells. Every
+    /// column position of four board rows is tested at once: for each cell of the shape the packed rows are
+    /// shifted by the cell's column offset and and-ed in, leaving a bit set exactly where every cell is free.
+    /// </summary>
+    public bool FitsAnywhere(FreeCellMask free, int k)
     {
-        var rows = rowMasks[k & 3];
-        int h = rows.Length, w = widths[k & 3];
+        var offsets = cellOffsets[k & 3];
+        int n = free.side, h = rowMasks[k & 3].Length, w = widths[k & 3];
         if (h == 0 || h > n || w > n) return false;
-        for (int r = 0; r + h <= n; r++)
+        // the columns where the shape's left edge keeps it on the board, in each of the four lanes; bits that
+        // a shift carries from one lane into the next land above these columns (boards are at most 12 wide)
+        ulong columns = (1UL << (n - w + 1)) - 1;
+        columns |= columns << 16 | columns << 32 | columns << 48;
+        // a top row past the last one leaves some shape row below the board, where no cell is free
+        for (int r = 0; r + h <= n; r += FreeCellMask.Lanes)
         {
-            for (int c = 0; c + w <= n; c++)
+            ulong fits = columns;
+            for (int i = 0; i < offsets.Length && fits != 0; i++)
             {
-                int i = 0;
-                for (; i < h; i++)
-                {
-                    int m = rows[i] << c;
-                    if ((freeRows[r + i] & m) != m) break;
-                }
-                if (i == h) return true;
+                int o = offsets[i];
+                fits &= free.Packed(r + (o >> 8)) >> (o & 0xFF);
             }
+            if (fits != 0) return true;
         }
         return false;
+    }
+
+    /// <summary>The cells at quarter turn <paramref name="k"/> as (row, column) from the top left of their bounds.</summary>
+    public IEnumerable<(int row, int column)> Cells(int k)
+    {
+        foreach (var o in cellOffsets[k & 3]) yield return (o >> 8, o & 0xFF);
     }
 }

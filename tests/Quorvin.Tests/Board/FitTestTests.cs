@@ -174,4 +174,29 @@ public class FitTestTests
         Assert.True(cases >= 2500);
         Assert.InRange(fits, cases / 5, cases - cases / 5);
     }
+
+    [Fact]
+    public void The_free_cell_mask_follows_the_cells_through_drops_clears_bombs_and_a_new_board()
+    {
+        using var f = new BoardFixture(GameMode.Classic);
+        void Check(string when)
+        {
+            int n = f.gamePlay.BoardSide;
+            Assert.Equal(n, f.gamePlay.freeCells.side);
+            for (int r = 0; r < n; r++)
+                for (int c = 0; c < n; c++)
+                    Assert.True(f.gamePlay.freeCells.IsAvailable(r, c) == f.Cell(r, c).isAvailable, $"{when}: cell ({r}, {c})");
+        }
+        Check("new board");
+        f.Paint("#######.", "#.......", "#.......", "........", "...B....");
+        Check("painted");
+        f.Deal(("Bar3V", 0), ("", 0), ("", 0));
+        f.DragTo(0, 0, 7);
+        f.driver.Seconds(1f);
+        Assert.True(f.Cell(0, 0).isAvailable, "the full row cleared");
+        Check("after a drop that cleared a row and a column");
+        f.Restart(GameMode.Advance);
+        Assert.Equal(10, f.gamePlay.BoardSide);
+        Check("after a restart on a larger board");
+    }
 }
