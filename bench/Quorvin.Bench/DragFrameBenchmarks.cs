@@ -27,7 +27,7 @@ public class DragFrameBenchmarks
             new Node("EventSystem").AddComponent<EventSystem>();
             var canvas = new RectNode("Canvas");
             canvas.AddComponent<CanvasScaler>().Apply();
-            GameScreenBuilder.Build(canvas).StartGamePlay(GameMode.Classic);
+            MainScene.BuildGameScreen(canvas).session.StartGamePlay(GameMode.Classic);
         });
         driver.Seconds(2f); // the dealt shapes have slid in
         var gamePlay = GamePlay.Instance;
