@@ -90,18 +90,26 @@ public sealed class FontLibrary : IDisposable
     }
 
 
-    /// <summary>The face a text asks for by its font name and bold flag.</summary>
+    /// <summary>The face a text asks for by its font name and bold flag. The language fonts are named after their
+    /// faces ("Fonts/Noto_JP", "Fonts/Noto_CH", "Fonts/Noto_HI"); anything else is the rounded interface face.</summary>
     public FontFace Primary(string? fontName, bool bold)
     {
         var n = fontName ?? "";
         var latinFace = bold && latinBold.available ? latinBold : latin.available ? latin : fallback;
-        if (n.Contains("Japanese", StringComparison.OrdinalIgnoreCase)) return japanese.available ? japanese : latinFace;
-        if (n.Contains("Chinese", StringComparison.OrdinalIgnoreCase)) return chinese.available ? chinese : latinFace;
-        if (n.Contains("Hindi", StringComparison.OrdinalIgnoreCase))
+        if (Names(n, "Noto_JP", "Japanese")) return japanese.available ? japanese : latinFace;
+        if (Names(n, "Noto_CH", "Chinese")) return chinese.available ? chinese : latinFace;
+        if (Names(n, "Noto_HI", "Hindi"))
             return bold && hindiBold.available ? hindiBold : hindi.available ? hindi : latinFace;
         if (n.Contains("Bold", StringComparison.OrdinalIgnoreCase) && latinBold.available) return latinBold;
         return latinFace;
     }
+
+    /// <summary>Whether a text asks for the heavy weight: bold, or an outline material.</summary>
+    public static bool WantsBold(bool bold, string? material) =>
+        bold || (material != null && material.Contains("Outline", StringComparison.OrdinalIgnoreCase));
+
+    static bool Names(string fontName, string file, string language) =>
+        fontName.Contains(file, StringComparison.OrdinalIgnoreCase) || fontName.Contains(language, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Finds the first face in the chain that has the glyph baked. The first face that could have it but has
     /// not baked it yet is asked to, at the next <see cref="ReloadPending"/>.</summary>

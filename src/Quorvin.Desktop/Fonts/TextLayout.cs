@@ -19,7 +19,7 @@ public sealed class TextLayout
     public string displayText { get; private set; } = "";
 
     string? text;
-    string? fontName;
+    string? fontName, material;
     bool bold, autoSize;
     float fontSize, width, height, lineSpacing;
     int stamp = -1;
@@ -28,12 +28,12 @@ public sealed class TextLayout
     public delegate float Advance(int codepoint);
 
     public bool IsCurrent(Platform.Text t, float w, float h, int fontStamp) =>
-        ReferenceEquals(text, t.text) && fontName == t.font && bold == t.bold && autoSize == t.autoSize && fontSize == t.fontSize &&
+        ReferenceEquals(text, t.text) && fontName == t.font && material == t.fontMaterial && bold == t.bold && autoSize == t.autoSize && fontSize == t.fontSize &&
         width == w && height == h && lineSpacing == t.lineSpacing && stamp == fontStamp;
 
     public void Build(Platform.Text t, FontFace face, float w, float h, int fontStamp, Advance advance)
     {
-        text = t.text; fontName = t.font; bold = t.bold; autoSize = t.autoSize; fontSize = t.fontSize;
+        text = t.text; fontName = t.font; material = t.fontMaterial; bold = t.bold; autoSize = t.autoSize; fontSize = t.fontSize;
         width = w; height = h; lineSpacing = t.lineSpacing; stamp = fontStamp; primary = face;
         lineHeightEm = 1.15f * (t.lineSpacing <= 0 ? 1f : t.lineSpacing);
         displayText = Devanagari.ToDisplayOrder(t.text ?? "");

@@ -115,6 +115,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         engine = new Engine(options.store?.Invoke() ?? DesktopStore.Open(), host: new DesktopServices(), assets: assets);
+        engine.systemLocale = SystemLocale.Read();
         engine.audio.keepHistory = false;   // the one-shot history is for headless tests; a long session must not grow it
         viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.screen.SetSize(viewport.width, viewport.height);

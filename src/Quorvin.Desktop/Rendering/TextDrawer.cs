@@ -42,7 +42,7 @@ public sealed class TextDrawer
         var layout = layouts.GetValue(t, static _ => new TextLayout());
         if (!layout.IsCurrent(t, r.width, r.height, stamp))
         {
-            measuring = fonts.Primary(t.font, t.bold);
+            measuring = fonts.Primary(t.font, FontLibrary.WantsBold(t.bold, t.fontMaterial));
             layout.Build(t, measuring, r.width, r.height, stamp, advance);
         }
 

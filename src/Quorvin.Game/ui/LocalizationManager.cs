@@ -1,10 +1,93 @@
+using Quorvin.Platform;
+
 namespace Quorvin;
 
-/// <summary>The localization platform's face for code that asks for a translation that may be missing.</summary>
-public static class LocalizationManager
+/// <summary>
+/// The localization platform: the current language, its table, and the localized elements to refresh when it
+/// changes. The choice is kept under <see cref="LanguageKey"/>; until the player chooses, the system's language
+/// is used when a table exists for it, else English.
+/// </summary>
+public sealed class LocalizationManager : Singleton<LocalizationManager>
 {
-    /// <summary>The translation of a key in the current language, or null when it has none.</summary>
-    public static string? GetTranslation(string key) => Localization.Has(key) ? Localization.Get(key) : null;
+    /// <summary>The preference holding the player's chosen language name (string).</summary>
+    public const string LanguageKey = "currentLanguage";
 
-    public static string CurrentLanguage => Localization.CurrentLanguage;
+    readonly Dictionary<string, LocalizationTable> tables = new();
+    readonly List<LocalizedElement> elements = new();
+    readonly List<LocalizedElement> refreshing = new();
+    LanguageInfo? current;
+
+    LanguageInfo Current => current ??= Apply(StartLanguage());
+
+    static LanguageInfo StartLanguage()
+    {
+        if (PlayerPrefs.HasKey(LanguageKey) && Languages.Find(PlayerPrefs.GetString(LanguageKey)) is { } chosen) return chosen;
+        return Languages.ForLocale(Application.systemLocale) ?? Languages.Find(Languages.English)!;
+    }
+
+    static LanguageInfo Apply(LanguageInfo language)
+    {
+        Locale.culture = language.Culture;
+        return language;
+    }
+
+    LocalizationTable Table(LanguageInfo language)
+    {
+        if (tables.TryGetValue(language.name, out var t)) return t;
+        try { t = Resources.Load<LocalizationTable>(language.table); }
+        catch (SettingsAssetException) { t = new LocalizationTable { language = language.name }; }   // a lost table falls back key by key
+        tables[language.name] = t;
+        return t;
+    }
+
+    /// <summary>The current language's name ("English", "Japanese", …).</summary>
+    public static string CurrentLanguage => Instance.Current.name;
+
+    public static LanguageInfo CurrentLanguageInfo => Instance.Current;
+
+    /// <summary>The translation of a key in the current language, or null when that table has none.</summary>
+    public static string? GetTranslation(string key)
+    {
+        var m = Instance;
+        return m.Table(m.Current).texts.TryGetValue(key, out var t) ? t : null;
+    }
+
+    /// <summary>The English text of a key, or null.</summary>
+    public static string? GetEnglish(string key)
+    {
+        var m = Instance;
+        return m.Table(Languages.Find(Languages.English)!).texts.TryGetValue(key, out var t) ? t : null;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="name"/> the current language, remembers the choice and refreshes every enabled
+    /// localized element at once. An unknown name changes nothing and returns false.
+    /// </summary>
+    public static bool SetLanguage(string name)
+    {
+        var language = Languages.Find(name);
+        if (language == null) return false;
+        var m = Instance;
+        m.current = Apply(language);
+        PlayerPrefs.SetString(LanguageKey, language.name);
+        PlayerPrefs.Save();
+        // an element may enable or disable others while refreshing: walk a copy
+        m.refreshing.Clear();
+        m.refreshing.AddRange(m.elements);
+        foreach (var e in m.refreshing)
+            if (e.isActiveAndEnabled) e.OnLocalize();
+        m.refreshing.Clear();
+        return true;
+    }
+
+    internal static void Register(LocalizedElement e)
+    {
+        var m = Instance;
+        if (!m.elements.Contains(e)) m.elements.Add(e);
+    }
+
+    internal static void Unregister(LocalizedElement e)
+    {
+        if (instance is { } m) m.elements.Remove(e);
+    }
 }

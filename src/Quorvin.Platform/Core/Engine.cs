@@ -60,6 +60,8 @@ public sealed class Engine
     public IClock clock;
     public IRandomSource random;
     public IHostServices host;
+    /// <summary>The system's locale as the host reads it (for example "ja_JP.UTF-8" or "pt-BR"); empty when unknown.</summary>
+    public string systemLocale = "";
     internal EventSystem? eventSystem;
 
     public string activeSceneName { get; private set; } = "";

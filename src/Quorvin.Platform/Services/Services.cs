@@ -155,5 +155,8 @@ public static class Application
 
     public static void MoveToBackground() => Engine.RequireCurrent.host.MoveToBackground();
 
+    /// <summary>The system's locale as the host reports it; empty when unknown.</summary>
+    public static string systemLocale => Engine.RequireCurrent.systemLocale;
+
     public static bool isPaused => Engine.RequireCurrent.isPaused;
 }

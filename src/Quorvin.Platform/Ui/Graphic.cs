@@ -64,6 +64,8 @@ public sealed class Text : Graphic
     public string text = "";
     /// <summary>Font name; the host maps it to a face (and to a script-covering face per language).</summary>
     public string font = "Default";
+    /// <summary>Font material; a name containing "Outline" asks for the face's heavy outlined weight.</summary>
+    public string? fontMaterial;
     public float fontSize = 40;
     public TextAnchor alignment = TextAnchor.MiddleCenter;
     public bool bold;
