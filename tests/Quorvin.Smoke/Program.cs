@@ -12,11 +12,12 @@ using Raylib_cs;
 //   --size WxH   window size (default 540x960)      --frames N    frames to run (default 300)
 //   --shot PATH  save the last frame as PNG           --uncapped    no frame cap (for measuring)
 //   --main       boot the game's main scene instead of the demo        --sheet   every sprite in a grid
+//   --game       play the real game with X input: quick click, focus away, quick Escape taps, quit
 //   --fixed-step advance the game 1/60 s per frame, for repeatable screenshots
 var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
 int width = 540, height = 960, frames = 300;
 string? shot = null;
-bool uncapped = false, main = false, sheet = false, fixedStep = false;
+bool uncapped = false, main = false, sheet = false, fixedStep = false, game = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -31,9 +32,12 @@ for (int i = 0; i < args.Length; i++)
         case "--fixed-step": fixedStep = true; break;
         case "--main": main = true; break;
         case "--sheet": sheet = true; break;
+        case "--game": game = true; break;
         default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 64;
     }
 }
+
+if (game) return GameScenario.Run(width, height);
 
 // the smoke test never touches the player's saved preferences
 var options = new DesktopHostOptions

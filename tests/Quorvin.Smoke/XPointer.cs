@@ -35,14 +35,19 @@ sealed partial class XPointer : IDisposable
     }
 
     public void MoveTo(int x, int y) { XTestFakeMotionEvent(display, -1, x, y, 0); XFlush(display); }
-    public void Button(bool down) { XTestFakeButtonEvent(display, 1, down ? 1 : 0, 0); XFlush(display); }
+    /// <summary>Presses or releases the left button; without <paramref name="flush"/> it goes out with the next event, at the same instant.</summary>
+    public void Button(bool down, bool flush = true)
+    {
+        XTestFakeButtonEvent(display, 1, down ? 1 : 0, 0);
+        if (flush) XFlush(display);
+    }
 
-    /// <summary>Presses or releases Escape.</summary>
-    public void Escape(bool down)
+    /// <summary>Presses or releases Escape (unflushed: together with the next event).</summary>
+    public void Escape(bool down, bool flush = true)
     {
         const ulong XK_Escape = 0xff1b;
         XTestFakeKeyEvent(display, XKeysymToKeycode(display, XK_Escape), down ? 1 : 0, 0);
-        XFlush(display);
+        if (flush) XFlush(display);
     }
 
     /// <summary>The window that has the keyboard focus now (0 when none).</summary>

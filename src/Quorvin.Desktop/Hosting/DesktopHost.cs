@@ -50,6 +50,8 @@ public sealed class DesktopHost : IDisposable
     Action<Image>? capture;
     Task<Dictionary<string, float[]>>? pendingSounds;
     bool pointingCursor;
+    volatile bool quitSignalled;
+    readonly List<System.Runtime.InteropServices.PosixSignalRegistration> signals = new();
 
     public Engine engine { get; private set; } = null!;
     public Viewport viewport { get; private set; }
@@ -124,9 +126,27 @@ public sealed class DesktopHost : IDisposable
         if (options.boot != null) options.boot(engine);
         else engine.LoadSceneNow(MainScene.Name);
         input = new DesktopInput();
+        ListenForTermination();
         Mark("scene");
         return true;
     }
+
+    // A session logout or `kill` asks the game to end: it leaves as through the close button (store flushed, audio
+    // stopped, window closed, exit 0) instead of being cut off mid-write. The signal only raises a flag; the frame
+    // loop does the leaving on the window's thread.
+    void ListenForTermination()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        foreach (var sig in new[] { System.Runtime.InteropServices.PosixSignal.SIGTERM, System.Runtime.InteropServices.PosixSignal.SIGINT })
+            signals.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(sig, ctx =>
+            {
+                ctx.Cancel = true;
+                quitSignalled = true;
+            }));
+    }
+
+    /// <summary>Ends the run at the next frame as the close button does (safe from any thread).</summary>
+    public void RequestQuit() => quitSignalled = true;
 
     // the window's icon: one of the game's own blocks
     static unsafe void SetIcon(PaintedSprite[] painted)
@@ -167,7 +187,7 @@ public sealed class DesktopHost : IDisposable
     public bool Frame()
     {
         if (!open) return false;
-        if (Raylib.WindowShouldClose())
+        if (Raylib.WindowShouldClose() || quitSignalled)
         {
             engine.Quit();
             return false;
@@ -261,7 +281,10 @@ public sealed class DesktopHost : IDisposable
             if (!e.hasQuit) e.Quit();
             (e.prefs as IDisposable)?.Dispose();
         }
+        foreach (var r in signals) r.Dispose();
+        signals.Clear();
         audio.Dispose();
+        input?.Dispose();
         fonts?.Dispose();
         textures?.Dispose();
         Raylib.CloseWindow();

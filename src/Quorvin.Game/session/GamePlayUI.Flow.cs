@@ -140,11 +140,30 @@ public partial class GamePlayUI
     {
         if (!InputManager.canInput(0.25f, true)) return;
         UIFeedback.Instance.PlayButtonPressEffect();
-        if (currentGameMode == GameMode.Timed && GetRemainingTimer() < 5) return;
+        OpenPausePopup(nearTheEnd: false);
+    }
+
+    /// <summary>
+    /// Opens the pause popup over the running game. The player's own pause is refused in Timed's last five
+    /// seconds; a pause the player did not ask for (the window lost the focus) is not.
+    /// </summary>
+    public bool OpenPausePopup(bool nearTheEnd)
+    {
+        if (!nearTheEnd && currentGameMode == GameMode.Timed && GetRemainingTimer() < 5) return false;
         // an announced end is not paused: the pause popup under the rescue popup would resume a game that is over
-        if (IsGameEnding) return;
+        if (IsGameEnding) return false;
         var popup = UIController.Instance.pauseGameScreen;
-        if (popup != null) UIExtentions.Activate(popup, true);
+        if (popup == null) return false;
+        UIExtentions.Activate(popup, true);
+        return true;
+    }
+
+    // The window lost the focus or was minimised: a game running on top waits under its pause popup, whatever
+    // the mode and however little time is left, and its state is written before the host flushes the store.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || !UIController.Instance.IsGamePlay()) return;
+        if (OpenPausePopup(nearTheEnd: true)) GameProgressTracker.Instance.SaveRunningGameNow();
     }
 
     public void PauseGame() => OnGamePausedEvent?.Invoke(currentGameMode, true);

@@ -177,6 +177,14 @@ public sealed class GameProgressTracker : Singleton<GameProgressTracker>
         PlayerPrefs.SetString(KeyFor(session.currentGameMode), p.ToJson());
     }
 
+    /// <summary>Writes the running game at once (the app is leaving the foreground); a save still waiting is replaced.</summary>
+    public void SaveRunningGameNow()
+    {
+        if (currentProgressData == null || !GamePlayUI.Instance.currentModeSettings.saveProgress) return;
+        CancelInvoke(nameof(SaveProgress));
+        SaveProgress();
+    }
+
     /// <summary>Drops a save still waiting for its delay (the board it would read is about to go).</summary>
     public void CancelPendingSave() => CancelInvoke(nameof(SaveProgress));
 

@@ -4,7 +4,10 @@ using Quorvin.Platform.Tweening;
 
 namespace Quorvin;
 
-/// <summary>A popup's opening bounce and its closing squash-and-fade; closing ends with the node inactive.</summary>
+/// <summary>
+/// A popup's opening bounce and its closing squash-and-fade; closing ends with the node inactive and takes its
+/// name off the screen stack at once, however the close was asked for.
+/// </summary>
 public class AnimatePopup : Component
 {
     public CanvasGroup? canvas;
@@ -64,6 +67,8 @@ public class AnimatePopup : Component
     public void Hide()
     {
         if (playSound) AudioController.Instance.PlayButtonClickSound();
+        // a popup closed by its own buttons leaves the screen stack as one closed through the window helper does
+        UIController.instance?.Pop(gameObject.name);
         if (!animateOut || popup == null)
         {
             Close();

@@ -2,7 +2,7 @@ using Quorvin.Platform;
 
 namespace Quorvin;
 
-/// <summary>The mode-selection popup. Its mode buttons leave it open: the game screen opens in front of it.</summary>
+/// <summary>The mode-selection popup. A mode button closes it as the game starts, so it never waits under the game.</summary>
 public class SelectMode : Component
 {
     public void OnCloseButtonPressed()
@@ -22,6 +22,7 @@ public class SelectMode : Component
     {
         if (!InputManager.canInput(0.25f, true)) return;
         UIFeedback.Instance.PlayButtonPressEffect();
+        UIController.Instance.CloseModes();
         UIController.Instance.LoadGamePlay(mode);
     }
 }

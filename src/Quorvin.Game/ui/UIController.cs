@@ -111,7 +111,11 @@ public partial class UIController : Singleton<UIController>
     public void ProcessBackButton(string currentScreen)
     {
         if (currentScreen == HomeScreenName) QuitGamePopup();
-        else if (currentScreen == GamePlayName) { }   // the game pauses only through its own button
+        // on the desktop Escape is also the pause key; the popup's own row below closes it again
+        else if (gameScreen != null && currentScreen == gameScreen.gameObject.name)
+        {
+            if (gameScreen.OpenPausePopup(nearTheEnd: false)) UIFeedback.Instance.PlayButtonPressEffect();
+        }
         else if (Is(currentScreen, PauseName, pauseGameScreen)) UIExtentions.Deactivate(pauseGameScreen);
         else if (Is(currentScreen, RescueName, rescueGameScreen))
         {
@@ -176,7 +180,13 @@ public partial class UIController : Singleton<UIController>
         selectModeScreen?.SetActive(true);
     }
 
-    public void CloseModes() => selectModeScreen?.SetActive(false);
+    /// <summary>Hides the mode list at once; like every closing screen it leaves the stack.</summary>
+    public void CloseModes()
+    {
+        if (selectModeScreen == null) return;
+        selectModeScreen.SetActive(false);
+        Pop(selectModeScreen.name);
+    }
 
     public bool IsGamePlay() => gameScreen != null && string.Equals(Peek(), gameScreen.gameObject.name, StringComparison.Ordinal);
 
@@ -236,8 +246,8 @@ public partial class UIController : Singleton<UIController>
 
     public void QuitGame() => Invoke(QuitGameAfterDelay, 0.5f);
 
-    /// <summary>Sends the app to the background (minimises the window); the process keeps running.</summary>
-    public void QuitGameAfterDelay() => Application.MoveToBackground();
+    /// <summary>On the desktop leaving closes the game: the store is flushed and the host closes the window.</summary>
+    public void QuitGameAfterDelay() => Application.Quit();
 
     public void ClearCache() => GC.Collect();
 }

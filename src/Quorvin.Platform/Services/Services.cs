@@ -158,5 +158,8 @@ public static class Application
     /// <summary>The system's locale as the host reports it; empty when unknown.</summary>
     public static string systemLocale => Engine.RequireCurrent.systemLocale;
 
+    /// <summary>Ends the app: every component hears it is quitting, the store is flushed, the host closes.</summary>
+    public static void Quit() => Engine.RequireCurrent.Quit();
+
     public static bool isPaused => Engine.RequireCurrent.isPaused;
 }

@@ -31,15 +31,13 @@ public class NavigationTests
             w.Settle();
 
             w.Click("PopupLevels/Panel/BtnBlast");
-            Assert.Equal(new[] { "PopupLevels", w.GameName }, w.Stack);
+            Assert.Equal(new[] { w.GameName }, w.Stack);
             Assert.True(w.GameShown);
             Assert.False(w.Shown("HomeScreen"));
             Assert.Equal(new[] { GameMode.Blast }, started);
             Assert.Equal(1, w.d.GetInt("tutorialShown"));
 
-            // the mode list stays open behind the game; a press there must not reach it
-            w.Click("PopupLevels/Panel/BtnClassic");
-            Assert.Equal(new[] { GameMode.Blast }, started);
+            Assert.False(w.Shown("PopupLevels"));
 
             w.Click("BtnPause");
             Assert.Equal("PopupPause", w.Ui.Peek());
@@ -52,7 +50,7 @@ public class NavigationTests
             w.Settle();
             Assert.Equal(new[] { true, false }, paused);
             Assert.False(w.Shown("PopupPause"));
-            Assert.Equal("PopupPause", w.Ui.Peek());   // closed by its own button: the name stays
+            Assert.Equal(w.GameName, w.Ui.Peek());   // closed by its own button: the name goes with it
 
             w.Click("BtnPause");
             w.Settle();
@@ -67,7 +65,7 @@ public class NavigationTests
             w.d.Seconds(0.12f);
             Assert.True(w.Shown("HomeScreen"));
             Assert.False(w.GameShown);
-            Assert.Equal(new[] { "PopupLevels", "HomeScreen" }, w.Stack);
+            Assert.Equal(new[] { "HomeScreen" }, w.Stack);
             w.Settle();
 
             w.Back();

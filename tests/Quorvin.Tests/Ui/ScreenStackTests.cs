@@ -65,24 +65,6 @@ public class ScreenStackTests
     }
 
     [Fact]
-    public void Back_on_the_game_does_nothing_and_on_pause_closes_it()
-    {
-        using var w = new GameWorld();
-        w.Ui.LoadGamePlay(GameMode.Classic);
-        w.d.Seconds(0.3f);
-        w.Back();
-        Assert.Equal(new[] { w.GameName }, w.Stack);
-        Assert.True(w.GameShown);
-
-        w.Click("BtnPause");
-        w.Settle();
-        w.Back();
-        Assert.Equal(new[] { w.GameName }, w.Stack);
-        w.Settle();
-        Assert.False(w.Shown("PopupPause"));
-    }
-
-    [Fact]
     public void Back_on_the_rescue_offer_ends_the_game_before_closing_it()
     {
         using var w = new GameWorld();
@@ -200,21 +182,6 @@ public class ScreenStackTests
             Assert.Equal(new[] { w.GameName }, w.Stack);
             Assert.Equal(GameMode.Advance, w.Ui.gameScreen!.currentGameMode);
         }
-    }
-
-    [Fact]
-    public void Leaving_from_the_quit_question_sends_the_app_to_the_background_half_a_second_later()
-    {
-        using var w = new GameWorld();
-        w.Back();
-        w.Settle();
-        w.Tap("CommonMessageScreen/Panel/BtnNegative");   // "Yes"
-        Assert.Equal("HomeScreen", w.Ui.Peek());
-        w.d.Seconds(0.45f);
-        Assert.Equal(0, w.d.host.backgroundRequests);
-        w.d.Seconds(0.1f);
-        Assert.Equal(1, w.d.host.backgroundRequests);
-        Assert.True(w.Shown("HomeScreen"));
     }
 
     [Fact]

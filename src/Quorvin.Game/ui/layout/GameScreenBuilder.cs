@@ -11,7 +11,7 @@ namespace Quorvin;
 /// </summary>
 public static class GameScreenBuilder
 {
-    public const string Name = "GameScreen";
+    public const string Name = UIController.GamePlayName;
     public const float BoardCentreY = 125f;
     public const float SlotsCentreY = -620f;
     public const float SlotSpacing = 340f;
@@ -78,7 +78,7 @@ public static class GameScreenBuilder
 
     static GamePlay BuildBoard(RectNode screen)
     {
-        var board = Rect(screen, "GamePlay", new Vector2(0, BoardCentreY), new Vector2(1000, 1000));
+        var board = Rect(screen, "Board", new Vector2(0, BoardCentreY), new Vector2(1000, 1000));
         var shadow = Rect(board, "BoardShadow", new Vector2(0, -14), new Vector2(100, 100));
         Image(shadow, "shadow", UiColors.ShadowTint.WithAlpha(0.5f), sliced: true);
         var frame = Rect(board, "BoardFrame", Vector2.Zero, new Vector2(100, 100));
