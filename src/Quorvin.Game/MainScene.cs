@@ -40,12 +40,22 @@ public static class MainScene
         new Node("GameProgressTracker").AddComponent<GameProgressTracker>();
     }
 
+    /// <summary>
+    /// The session counter. Built before the screen controller, so that listeners of the session news that queue
+    /// dialogs subscribe before the controller's own rating check does.
+    /// </summary>
+    public static void BuildProfileServices(Engine engine)
+    {
+        new Node("SessionManager").AddComponent<SessionManager>();
+    }
+
     public static void Build(Engine engine)
     {
         var events = new Node("EventSystem");
         events.AddComponent<EventSystem>();
         BuildDeviceServices(engine);
         BuildSessionServices(engine);
+        BuildProfileServices(engine);
 
         var canvas = new RectNode("Canvas");
         var scaler = canvas.AddComponent<CanvasScaler>();

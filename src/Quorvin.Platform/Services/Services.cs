@@ -8,12 +8,17 @@ public interface IClock
 {
     DateTime Now { get; }
     DateTime UtcNow { get; }
+
+    /// <summary>A UTC moment as this clock's local time.</summary>
+    DateTime ToLocal(DateTime utc) => DateTime.SpecifyKind(utc + (Now - UtcNow), DateTimeKind.Local);
 }
 
 public sealed class SystemClock : IClock
 {
     public DateTime Now => DateTime.Now;
     public DateTime UtcNow => DateTime.UtcNow;
+    // the zone's rule at that moment, so a date stored before a daylight-saving change keeps its calendar day
+    public DateTime ToLocal(DateTime utc) => DateTime.SpecifyKind(utc, DateTimeKind.Utc).ToLocalTime();
 }
 
 /// <summary>A clock that stands still until moved; for tests.</summary>
@@ -30,6 +35,8 @@ public sealed class ManualClock : IClock
     }
 
     public void Advance(TimeSpan by) => UtcNow += by;
+
+    public DateTime ToLocal(DateTime utc) => DateTime.SpecifyKind(utc + utcOffset, DateTimeKind.Local);
 }
 
 /// <summary>A uniform random source.</summary>
@@ -68,6 +75,7 @@ public static class GameClock
 {
     public static DateTime Now => Engine.RequireCurrent.clock.Now;
     public static DateTime UtcNow => Engine.RequireCurrent.clock.UtcNow;
+    public static DateTime ToLocal(DateTime utc) => Engine.RequireCurrent.clock.ToLocal(utc);
 }
 
 public static class Locale
