@@ -64,8 +64,12 @@ public static class MainScene
 
         var game = BuildGameScreen(canvas);
         // the interface shell goes on top of the game screen; it opens the home screen at start
-        ScreensBuilder.Build(canvas);
+        var ui = ScreensBuilder.Build(canvas);
         game.session.gameObject.SetActive(false);
+
+        // the full screens stay clear of the banner strip at the bottom
+        game.session.gameObject.AddComponent<Ads.SafeArea>();
+        ui.homeScreen?.gameObject.AddComponent<Ads.SafeArea>();
     }
 
     /// <summary>

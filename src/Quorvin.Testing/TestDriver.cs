@@ -14,6 +14,8 @@ public sealed class TestDriver : IDisposable
     public MemoryPreferenceStore store { get; }
     public ManualClock clock { get; }
     public NullHost host { get; }
+    /// <summary>The ads network of this world: the game's house ads, on the fixed-step clock with its own seeded random.</summary>
+    public Ads.HouseAdsNetwork houseAds { get; }
 
     Vector2 pointer;
     bool down;
@@ -27,6 +29,9 @@ public sealed class TestDriver : IDisposable
         host = new NullHost();
         engine = new Engine(this.store, clock, new SeededRandom(seed), host);
         engine.screen.SetSize(screenWidth, screenHeight);
+        // the game's house-ads network with a random source of its own, so the game's random sequence is untouched
+        houseAds = new Ads.HouseAdsNetwork(engine, seed);
+        engine.mobileAds = houseAds;
         Engine.Current = engine;
     }
 
@@ -123,6 +128,31 @@ public sealed class TestDriver : IDisposable
     {
         engine.input.PressBack();
         Frame();
+    }
+
+    // ---- ads ----
+
+    /// <summary>The full-screen ad on screen, if any.</summary>
+    public Ads.HouseFullScreenAd? AdShowing => houseAds.showing;
+
+    /// <summary>
+    /// Gets rid of the full-screen ad on screen as a player does: an interstitial is closed with its button once its
+    /// countdown allows, a rewarded ad is skipped (no reward). Returns false when no ad was up.
+    /// </summary>
+    public bool DismissAd()
+    {
+        var ad = houseAds.showing;
+        if (ad == null) return false;
+        if (!ad.rewarded) Until(() => ad.finished, 60);
+        Click(ad.rewarded ? "HouseAds/FullScreenAd/Card/BtnSkip" : "HouseAds/FullScreenAd/Card/BtnClose");
+        return true;
+    }
+
+    /// <summary>Waits for the rewarded ad on screen to run to its end (it pays, then closes).</summary>
+    public void WatchAd(float maxSeconds = 60)
+    {
+        var ad = houseAds.showing ?? throw new InvalidOperationException("no ad is on screen");
+        Until(() => houseAds.showing != ad, maxSeconds);
     }
 
     // ---- lookup ----

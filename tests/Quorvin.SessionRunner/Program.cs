@@ -22,6 +22,8 @@ using var store = new FilePreferenceStore(args[0], new FilePreferenceStoreOption
     MaxDelay = TimeSpan.FromMilliseconds(5),
 });
 var engine = new Engine(store, new SystemClock(), new SeededRandom(seed));
+var houseAds = new Quorvin.Ads.HouseAdsNetwork(engine, seed);
+engine.mobileAds = houseAds;
 MainScene.Install(engine);
 new Node("EventSystem").AddComponent<EventSystem>();
 MainScene.BuildDeviceServices(engine);
@@ -43,6 +45,13 @@ Console.Out.Flush();
 var supply = session.gamePlay.blockShapeController!;
 while (true)
 {
+    if (houseAds.showing is { } ad)
+    {
+        // a player closes the interstitial as soon as it lets them
+        if (ad.finished) ad.RequestClose();
+        Frame();
+        continue;
+    }
     if (rescue.gameObject.ActiveInHierarchy)
     {
         Seconds(0.3f);

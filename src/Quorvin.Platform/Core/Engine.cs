@@ -62,6 +62,9 @@ public sealed class Engine
     public IHostServices host;
     /// <summary>The system's locale as the host reads it (for example "ja_JP.UTF-8" or "pt-BR"); empty when unknown.</summary>
     public string systemLocale = "";
+    /// <summary>The ads network and the consent service; null until the game puts its own in (the desktop has neither SDK).</summary>
+    public IMobileAdsSdk? mobileAds;
+    public IConsentSdk? consent;
     internal EventSystem? eventSystem;
 
     public string activeSceneName { get; private set; } = "";

@@ -16,6 +16,15 @@ public sealed class InputState
     /// <summary>True during the frame after the host reported a back-key press.</summary>
     public bool backKeyDown => backThisFrame;
 
+    /// <summary>
+    /// An overlay that answers the back key itself (a full-screen ad) while it is up. The game's screens then see no
+    /// back press through <see cref="Input.backKeyDown"/>; the owner reads <see cref="backKeyDown"/> here.
+    /// </summary>
+    public object? backKeyOwner;
+
+    /// <summary>The back press of this frame has been answered: nothing else sees it.</summary>
+    public void ConsumeBack() => backThisFrame = false;
+
     public void SetPointer(Vector2 screenPosition, bool down)
     {
         pointerPosition = screenPosition;
@@ -37,7 +46,7 @@ public sealed class InputState
 /// <summary>Keys and pointer of the running engine, for game code.</summary>
 public static class Input
 {
-    /// <summary>The device back key (Escape on the desktop) went down this frame.</summary>
-    public static bool backKeyDown => Engine.RequireCurrent.input.backKeyDown;
+    /// <summary>The device back key (Escape on the desktop) went down this frame, and no overlay owns it.</summary>
+    public static bool backKeyDown => Engine.RequireCurrent.input is { backKeyOwner: null, backKeyDown: true };
     public static Vector2 mousePosition => Engine.RequireCurrent.input.pointerPosition;
 }

@@ -42,6 +42,7 @@ public class GameOverNavigationTests
             w.Back();                                       // back on the rescue offer ends the game
             w.Settle();
             Assert.True(w.Shown("GameOverScreen"));
+            Assert.True(w.d.DismissAd());                   // by now an interstitial has loaded: it covers the game-over screen
             w.Click("GameOverScreen/BtnHome");
             w.d.Seconds(0.5f);
             Assert.True(w.Shown("HomeScreen"));
