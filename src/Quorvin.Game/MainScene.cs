@@ -30,6 +30,7 @@ public static class MainScene
         musicSource.loop = true;
         music.AddComponent<BackgroundMusic>();
         new Node("UIFeedback").AddComponent<UIFeedback>();
+        new Node("KeyboardNavigation").AddComponent<KeyboardNavigation>();
     }
 
     /// <summary>Gems, the ad facade and the saved games: they live for the whole run.</summary>

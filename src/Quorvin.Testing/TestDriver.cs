@@ -155,6 +155,30 @@ public sealed class TestDriver : IDisposable
         Until(() => houseAds.showing != ad, maxSeconds);
     }
 
+    // ---- keyboard and gamepad ----
+
+    /// <summary>Taps a key (down and up before the next frame), then runs a frame.</summary>
+    public void PressKey(Key key) { engine.devices.PressKey(key); Frame(); }
+
+    /// <summary>Taps keys one after another, one frame each.</summary>
+    public void PressKeys(params Key[] keys) { foreach (var k in keys) PressKey(k); }
+
+    /// <summary>Holds a key down from the next frame on (until <see cref="ReleaseKey"/>).</summary>
+    public void HoldKey(Key key) => engine.devices.SetKey(key, true);
+    public void ReleaseKey(Key key) => engine.devices.SetKey(key, false);
+
+    /// <summary>Taps a button of pad 0 (connecting it if needed), then runs a frame.</summary>
+    public void PressPad(PadButton button, int pad = 0) { engine.devices.PressPadButton(pad, button); Frame(); }
+
+    public void HoldPad(PadButton button, int pad = 0) => engine.devices.SetPadButton(pad, button, true);
+    public void ReleasePad(PadButton button, int pad = 0) => engine.devices.SetPadButton(pad, button, false);
+
+    /// <summary>Deflects the left stick of a pad (x right, y down) from the next frame on.</summary>
+    public void SetStick(Vector2 stick, int pad = 0) => engine.devices.SetPadStick(pad, stick);
+
+    /// <summary>Plugs a pad in or pulls it out.</summary>
+    public void SetPadConnected(int pad, bool connected) => engine.devices.SetPadConnected(pad, connected);
+
     // ---- lookup ----
 
     /// <summary>A node by root path ("Canvas/Home/Play") or, failing that, by name anywhere.</summary>

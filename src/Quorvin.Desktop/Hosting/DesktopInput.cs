@@ -32,6 +32,70 @@ public sealed class DesktopInput : IDisposable
         onRaw = OnRawButton;
     }
 
+    static readonly (Key key, KeyboardKey main, KeyboardKey alt)[] KeyMap =
+    {
+        (Key.Up, KeyboardKey.Up, KeyboardKey.Null), (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
+        (Key.Left, KeyboardKey.Left, KeyboardKey.Null), (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
+        (Key.W, KeyboardKey.W, KeyboardKey.Null), (Key.A, KeyboardKey.A, KeyboardKey.Null),
+        (Key.S, KeyboardKey.S, KeyboardKey.Null), (Key.D, KeyboardKey.D, KeyboardKey.Null),
+        (Key.R, KeyboardKey.R, KeyboardKey.Null), (Key.Q, KeyboardKey.Q, KeyboardKey.Null),
+        (Key.E, KeyboardKey.E, KeyboardKey.Null), (Key.P, KeyboardKey.P, KeyboardKey.Null),
+        (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter), (Key.Space, KeyboardKey.Space, KeyboardKey.Null),
+        (Key.Escape, KeyboardKey.Escape, KeyboardKey.Null), (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
+        (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
+        (Key.LeftShift, KeyboardKey.LeftShift, KeyboardKey.Null), (Key.RightShift, KeyboardKey.RightShift, KeyboardKey.Null),
+        (Key.Digit1, KeyboardKey.One, KeyboardKey.Kp1), (Key.Digit2, KeyboardKey.Two, KeyboardKey.Kp2),
+        (Key.Digit3, KeyboardKey.Three, KeyboardKey.Kp3), (Key.Digit4, KeyboardKey.Four, KeyboardKey.Kp4),
+        (Key.Digit5, KeyboardKey.Five, KeyboardKey.Kp5), (Key.Digit6, KeyboardKey.Six, KeyboardKey.Kp6),
+        (Key.Digit7, KeyboardKey.Seven, KeyboardKey.Kp7), (Key.Digit8, KeyboardKey.Eight, KeyboardKey.Kp8),
+        (Key.Digit9, KeyboardKey.Nine, KeyboardKey.Kp9), (Key.Digit0, KeyboardKey.Zero, KeyboardKey.Kp0),
+    };
+
+    static readonly (PadButton button, GamepadButton raylib)[] PadMap =
+    {
+        (PadButton.FaceDown, GamepadButton.RightFaceDown), (PadButton.FaceRight, GamepadButton.RightFaceRight),
+        (PadButton.FaceLeft, GamepadButton.RightFaceLeft), (PadButton.FaceUp, GamepadButton.RightFaceUp),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Select, GamepadButton.MiddleLeft),
+    };
+
+    static bool Down(KeyboardKey k) => k != KeyboardKey.Null && Raylib.IsKeyDown(k);
+
+    // the presses come from this frame's key-press queue, so a tap released within the frame still counts
+    void FeedKeys(DeviceInput devices)
+    {
+        foreach (var (key, main, alt) in KeyMap)
+        {
+            for (int i = 0; i < keys.Count; i++)
+                if (keys[i] == main || (alt != KeyboardKey.Null && keys[i] == alt)) devices.PressKey(key);
+            devices.SetKey(key, Down(main) || Down(alt));
+        }
+    }
+
+    // pads are polled every frame, so one plugged in or pulled out while the game runs is noticed at once
+    static void FeedPads(DeviceInput devices)
+    {
+        for (int pad = 0; pad < DeviceInput.MaxPads; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad))
+            {
+                if (devices.IsPadConnected(pad)) devices.SetPadConnected(pad, false);
+                continue;
+            }
+            devices.SetPadConnected(pad, true);
+            foreach (var (button, raylib) in PadMap)
+            {
+                bool down = Raylib.IsGamepadButtonDown(pad, raylib);
+                if (!down && Raylib.IsGamepadButtonPressed(pad, raylib)) devices.PressPadButton(pad, button);
+                devices.SetPadButton(pad, button, down);
+            }
+            devices.SetPadStick(pad, new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),
+                                                 Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+        }
+    }
+
     static bool IsBackground() => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
 
     void OnRawButton(int button, bool down)
@@ -74,6 +138,9 @@ public sealed class DesktopInput : IDisposable
             down = left.Next(frame);
         }
         engine.input.SetPointer(vp.WindowToScreen(pos), down);
+
+        FeedKeys(engine.devices);
+        FeedPads(engine.devices);
 
         bool background = IsBackground();
         if (background != inBackground)

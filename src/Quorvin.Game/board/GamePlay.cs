@@ -66,6 +66,16 @@ public class GamePlay : Singleton<GamePlay>
         return cell;
     }
 
+    /// <summary>The world point at the centre of cell (r, c), whether or not the cell is available.</summary>
+    public System.Numerics.Vector2 GetCellWorldCentre(int r, int c)
+    {
+        var mode = GamePlayUI.Instance.currentModeSettings;
+        float size = mode.blockSize, step = size + mode.blockSpace;
+        int n = allRows.Count;
+        var local = new System.Numerics.Vector2(BoardGenerator.StartX(size, n) + c * step, BoardGenerator.StartY(size, n) - r * step);
+        return boardGenerator.blockRoot?.TransformPoint(local) ?? local;
+    }
+
     public List<Block> GetEntireRow(int rowId) => allRows[rowId];
     public List<Block> GetEntirColumn(int columnId) => allColumns[columnId];
 

@@ -66,6 +66,7 @@ public partial class UIController : Singleton<UIController>
     protected override void Update()
     {
         if (!Input.backKeyDown) return;
+        if (KeyboardNavigation.Instance.TakeBackKey()) return;
         if (!InputManager.canInput(0.25f, true)) return;
         if (screenStack.Count == 0) return;
         ProcessBackButton(Peek());

@@ -49,6 +49,8 @@ public sealed class Engine
 
     public readonly FrameClock time = new();
     public readonly InputState input = new();
+    /// <summary>Keyboard and gamepads.</summary>
+    public readonly DeviceInput devices = new();
     public readonly Physics2DWorld physics = new();
     public readonly ScreenInfo screen = new();
     public readonly Camera camera;
@@ -104,6 +106,9 @@ public sealed class Engine
     {
         current = this;
         time.Advance(unscaledDelta);
+        devices.BeginFrame(input.pointerPosition, input.pointerDown, input.pointerPresent);
+        // a pad's right face button is the back key, like Escape
+        if (devices.GetButtonDown(PadButton.FaceRight)) input.PressBack();
         input.BeginFrame();
         eventSystem?.Process();
         RunStarts();

@@ -34,6 +34,9 @@ public sealed class InputState
 
     public void PressBack() => backPresses++;
 
+    /// <summary>Marks this frame's back press as handled, so later readers of the frame do not act on it again.</summary>
+    public void UseBackKey() => backThisFrame = false;
+
     internal void BeginFrame()
     {
         backThisFrame = backPresses > 0;
@@ -49,4 +52,11 @@ public static class Input
     /// <summary>The device back key (Escape on the desktop) went down this frame, and no overlay owns it.</summary>
     public static bool backKeyDown => Engine.RequireCurrent.input is { backKeyOwner: null, backKeyDown: true };
     public static Vector2 mousePosition => Engine.RequireCurrent.input.pointerPosition;
+    public static DeviceInput devices => Engine.RequireCurrent.devices;
+    public static InputDevice lastDevice => Engine.RequireCurrent.devices.lastDevice;
+    public static bool GetKey(Key key) => Engine.RequireCurrent.devices.GetKey(key);
+    public static bool GetKeyDown(Key key) => Engine.RequireCurrent.devices.GetKeyDown(key);
+    public static bool GetButton(PadButton button) => Engine.RequireCurrent.devices.GetButton(button);
+    public static bool GetButtonDown(PadButton button) => Engine.RequireCurrent.devices.GetButtonDown(button);
+    public static void UseBackKey() => Engine.RequireCurrent.input.UseBackKey();
 }

@@ -9,9 +9,9 @@ sealed class GameWorld : IDisposable
     public readonly TestDriver d;
 
     /// <param name="prepare">Runs before the scene is built, for example to change a loaded settings asset.</param>
-    public GameWorld(Action<TestDriver>? prepare = null, MemoryPreferenceStore? store = null)
+    public GameWorld(Action<TestDriver>? prepare = null, MemoryPreferenceStore? store = null, int seed = 1234)
     {
-        d = new TestDriver(store: store);
+        d = new TestDriver(seed, store: store);
         prepare?.Invoke(d);
         d.BootGame();
         d.Frame();   // the first frame opens the home screen
