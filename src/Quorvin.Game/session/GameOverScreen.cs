@@ -49,7 +49,7 @@ public sealed class GameOver : Component
 
     public void SetGameData(GameOverReason reason, int score, int totalLinesCompleted, GameMode gameMode)
     {
-        if (ReasonTexts.IsKnown(reason) && txtGameOveTitle != null) txtGameOveTitle.text = ReasonTexts.Text(reason);
+        if (ReasonTexts.IsKnown(reason) && txtGameOveTitle != null) txtGameOveTitle.SetTranslatedText(ReasonTexts.Text(reason));
         this.totalLinesCompleted = totalLinesCompleted;
         if (txtScore != null) txtScore.text = Locale.N0(score);
 

@@ -16,7 +16,7 @@ public sealed class InGameMessage : Component
     {
         if (messageView == null) return;
         messageView.localScale = Vector3.Zero;
-        if (txtMessageText != null) txtMessageText.text = GetRescueReason(reason);
+        if (txtMessageText != null) txtMessageText.SetTranslatedText(GetRescueReason(reason));
         messageView.SetActive(true);
         var view = messageView;
         // a second trigger re-announces: its banner replaces the first one's steps instead of fighting them

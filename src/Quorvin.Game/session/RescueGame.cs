@@ -64,7 +64,7 @@ public sealed class RescueGame : Component
     public void SetRescueReason(GameOverReason reason)
     {
         if (!ReasonTexts.IsKnown(reason)) return;
-        if (txtTitle != null) txtTitle.text = ReasonTexts.Text(reason);
+        if (txtTitle != null) txtTitle.SetTranslatedText(ReasonTexts.Text(reason));
         if (reasonIcon != null)
         {
             var (sprite, color) = reason switch

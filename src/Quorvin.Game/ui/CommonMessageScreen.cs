@@ -19,23 +19,23 @@ public class CommonMessageScreen : Component
 
     public void SetDialogueInfo(CommonDialogueInfo info)
     {
-        if (txtTitle != null) txtTitle.text = info.GetTitle();
-        if (txtDescription != null) txtDescription.text = info.GetMessage();
+        if (txtTitle != null) txtTitle.SetTranslatedText(info.GetTitle());
+        if (txtDescription != null) txtDescription.SetTranslatedText(info.GetMessage());
         // an action left unset keeps what an earlier dialog bound, text included
         if (info.GetOnPositiveButtonClickListener() is { } positive)
         {
             OnPositiveButtonPressedAction = positive;
-            if (btnPositiveText != null) btnPositiveText.text = info.GetPositiveButtonText();
+            if (btnPositiveText != null) btnPositiveText.SetTranslatedText(info.GetPositiveButtonText());
         }
         if (info.GetOnNegativeButtonClickListener() is { } negative)
         {
             OnNegativeButtonPressedAction = negative;
-            if (btnNegativeText != null) btnNegativeText.text = info.GetNegativeButtonText();
+            if (btnNegativeText != null) btnNegativeText.SetTranslatedText(info.GetNegativeButtonText());
         }
         if (info.GetOnConfirmButtonClickListener() is { } confirm)
         {
             OnConfirmButtonPressedAction = confirm;
-            if (btnConfirmText != null) btnConfirmText.text = info.GetConfirmButtonText();
+            if (btnConfirmText != null) btnConfirmText.SetTranslatedText(info.GetConfirmButtonText());
         }
         switch (info.GetMessageType())
         {

@@ -32,6 +32,9 @@ public static class LocalizationExtentionsMesh
     public static void SetFormattedTextWithTag(this Text element, string tag, object value1) =>
         Show(element, Fill(Localization.Get(tag), Convert.ToString(value1, Locale.culture) ?? "", null));
 
+    /// <summary>Shows a text that code translated, in the current language's font.</summary>
+    public static void SetTranslatedText(this Text element, string text) => Show(element, text);
+
     static void Show(Text element, string text)
     {
         element.font = LocalizeText.FontFor(LocalizationManager.CurrentLanguage);

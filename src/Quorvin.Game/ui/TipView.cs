@@ -20,7 +20,7 @@ public class TipView : Component
             tipContent.pivot = anchor;
             tipContent.anchoredPosition = tipPosition;
         }
-        if (txtTip != null) txtTip.text = tipText;
+        if (txtTip != null) txtTip.SetTranslatedText(tipText);
     }
 
     public void ShowTipAtPosition(Vector2 tipPosition, Vector2 anchor, string tipText, float duration)

@@ -18,7 +18,7 @@ public class LocalizationTests
         var src = Path.Combine(RepoRoot(), "src", "Quorvin.Game");
         var keys = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
-            foreach (Match m in Regex.Matches(File.ReadAllText(file), @"(?:Localization\.(?:Get|Format)|TextIdAtPosition\([^;]*?)\(?\s*""(txt\w+)"""))
+            foreach (Match m in Regex.Matches(File.ReadAllText(file), @"(?:Localization\.(?:Get|Format)|\bKey|TextIdAtPosition\([^;]*?)\(?\s*""(txt\w+)"""))
                 keys.Add(m.Groups[1].Value);
         // keys other parts of the game look up by name
         foreach (var k in new[] { "txtGameOver_gridfull", "txtGameOver_timeover", "txtGameOver_bombexplode", "txtGems_FR", "txtDay_FR",

@@ -75,8 +75,9 @@ public class SettingsScreenTests
         Assert.True(w.Shown("HomeScreen/OptionPanel/BtnSettings"));
         Assert.False(w.Shown("HomeScreen/OptionPanel/BtnShop"));
         Assert.False(w.Shown("HomeScreen/OptionPanel/BtnTheme"));
+        Assert.True(w.Shown("HomeScreen/OptionPanel/BtnLanguage"));   // the language screen is built, so both its buttons show
         OpenSettings(w);
-        Assert.False(w.Shown("Settings/Panel/Links/BtnLanguage"));
+        Assert.True(w.Shown("Settings/Panel/Links/BtnLanguage"));
     }
 
     [Fact]

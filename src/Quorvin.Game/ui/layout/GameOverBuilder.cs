@@ -13,7 +13,7 @@ public static class GameOverBuilder
         root.SetActive(false);
         Backdrop(root);
 
-        var caption = Label(root, "Caption", ReasonTexts.Translate("txtGameOver", "GAME OVER"), new Vector2(0, 770), new Vector2(900, 70), 48,
+        var caption = Label(root, "Caption", Key("txtGameOver"), new Vector2(0, 770), new Vector2(900, 70), 48,
                             UiColors.HeadingText.WithAlpha(0.7f), bold: true);
         caption.shadowColor = UiColors.TextShadow;
         var title = Label(root, "Title", "", new Vector2(0, 660), new Vector2(960, 150), 92, UiColors.HeadingText, bold: true);
@@ -23,14 +23,14 @@ public static class GameOverBuilder
         var panel = Rect(root, "Panel", new Vector2(0, 150), new Vector2(860, 720));
         Image(panel, "panel", UiColors.Panel, sliced: true);
 
-        Label(panel, "ScoreLabel", ReasonTexts.Translate("txtScore", "SCORE"), new Vector2(0, 280), new Vector2(600, 60), 44,
+        Label(panel, "ScoreLabel", Key("txtScore"), new Vector2(0, 280), new Vector2(600, 60), 44,
               UiColors.TextDark.WithAlpha(0.55f), bold: true);
         var score = Label(panel, "Score", "0", new Vector2(0, 170), new Vector2(780, 170), 140, UiColors.TextDark, bold: true);
 
         var bestRow = Rect(panel, "Best", new Vector2(0, 10), new Vector2(700, 90));
         Image(bestRow, "pill", UiColors.RowTint, sliced: true);
         Image(Rect(bestRow, "Trophy", new Vector2(-270, 0), new Vector2(64, 64)), "icon_trophy", UiColors.Orange);
-        Label(bestRow, "BestLabel", ReasonTexts.Translate("txtBest", "BEST"), new Vector2(-150, 0), new Vector2(160, 70), 40, UiColors.Secondary, bold: true);
+        Label(bestRow, "BestLabel", Key("txtBest"), new Vector2(-150, 0), new Vector2(160, 70), 40, UiColors.Secondary, bold: true);
         var best = Label(bestRow, "BestScore", "0", new Vector2(130, 0), new Vector2(360, 80), 52, UiColors.TextDark, bold: true);
 
         var reward = Rect(panel, "RewardPanel", new Vector2(0, -180), new Vector2(560, 130));
@@ -49,15 +49,15 @@ public static class GameOverBuilder
 
         var replay = FlatButton(root, "BtnReplay", new Vector2(0, -430), new Vector2(700, 170), UiColors.Green);
         Image(Rect(replay.gameObject, "Icon", new Vector2(-220, 0), new Vector2(90, 90)), "icon_restart", UiColors.ButtonText);
-        RescuePopupBuilder.ButtonText(replay, "Text", ReasonTexts.Translate("txtPlayAgain", "Play Again"), new Vector2(50, 0), new Vector2(440, 110), 60);
+        RescuePopupBuilder.ButtonText(replay, "Text", Key("txtPlayAgain"), new Vector2(50, 0), new Vector2(440, 110), 60);
 
         var home = FlatButton(root, "BtnHome", new Vector2(0, -630), new Vector2(700, 150), UiColors.Secondary);
         Image(Rect(home.gameObject, "Icon", new Vector2(-220, 0), new Vector2(80, 80)), "icon_home", UiColors.ButtonText);
-        RescuePopupBuilder.ButtonText(home, "Text", ReasonTexts.Translate("txtHome", "Home"), new Vector2(50, 0), new Vector2(440, 100), 56);
+        RescuePopupBuilder.ButtonText(home, "Text", Key("txtHome"), new Vector2(50, 0), new Vector2(440, 100), 56);
 
         // kept for a binding of the scene's choosing; it only gives press feedback, so it is not shown
         var cont = FlatButton(root, "BtnContinue", new Vector2(0, -790), new Vector2(420, 110), UiColors.RowTint);
-        Label(cont.gameObject, "Text", ReasonTexts.Translate("txtContinue", "Continue"), Vector2.Zero, new Vector2(360, 80), 44, UiColors.Secondary, bold: true);
+        Label(cont.gameObject, "Text", Key("txtContinue"), Vector2.Zero, new Vector2(360, 80), 44, UiColors.Secondary, bold: true);
         cont.gameObject.SetActive(false);
 
         var over = root.AddComponent<GameOver>();

@@ -19,19 +19,19 @@ public static class HomeScreenBuilder
 
         Wordmark(root, new Vector2(0, 520));
 
-        var play = PillButton(root, "BtnPlay", Localization.Get("txtPlay"), "icon_play", UiColors.Orange, new Vector2(0, 60),
+        var play = PillButton(root, "BtnPlay", Key("txtPlay"), "icon_play", UiColors.Orange, new Vector2(0, 60),
                               new Vector2(640, 200), () => home.OnPlayButtonPressed(), fontSize: 92);
         play.gameObject.AddComponent<PulseAnimation>();
 
-        Heading(root, "txtQuickPlay", Localization.Get("txtQuickPlay"), new Vector2(0, -130), new Vector2(800, 70), 46);
+        Heading(root, "txtQuickPlay", Key("txtQuickPlay"), new Vector2(0, -130), new Vector2(800, 70), 46);
         var size = new Vector2(420, 150);
-        home.btnClassicMode = PillButton(root, "BtnClassic", Localization.Get("txtClassic"), "icon_trophy", UiColors.Green,
+        home.btnClassicMode = PillButton(root, "BtnClassic", Key("txtClassic"), "icon_trophy", UiColors.Green,
                                          new Vector2(-225, -260), size, () => home.OnClassicModeButtonPressed(), fontSize: 58);
-        home.btnTimeMode = PillButton(root, "BtnTimed", Localization.Get("txtTimed"), "icon_clock", UiColors.Secondary,
+        home.btnTimeMode = PillButton(root, "BtnTimed", Key("txtTimed"), "icon_clock", UiColors.Secondary,
                                       new Vector2(225, -260), size, () => home.OnTimeModeButtonPressed(), fontSize: 58);
-        home.btnBlastMode = PillButton(root, "BtnBlast", Localization.Get("txtBlast"), "bomb", UiColors.Pink,
+        home.btnBlastMode = PillButton(root, "BtnBlast", Key("txtBlast"), "bomb", UiColors.Pink,
                                        new Vector2(-225, -440), size, () => home.OnBlastModeButtonPressed(), fontSize: 58);
-        home.btnAdvanceMode = PillButton(root, "BtnAdvance", Localization.Get("txtAdvance"), "icon_rotate", UiColors.Violet,
+        home.btnAdvanceMode = PillButton(root, "BtnAdvance", Key("txtAdvance"), "icon_rotate", UiColors.Violet,
                                          new Vector2(225, -440), size, () => home.OnAdvanceModeButtonPressed(), fontSize: 58);
 
         OptionRow(root);
@@ -50,7 +50,7 @@ public static class HomeScreenBuilder
         title.shadowOffset = new Vector2(0, -12);
         title.outlineColor = UiColors.DeepViolet;
         title.outlineWidth = 6;
-        var tag = Heading(mark, "txtTagline", Localization.Get("txtTagline"), new Vector2(0, -265), new Vector2(900, 70), 48);
+        var tag = Heading(mark, "txtTagline", Key("txtTagline"), new Vector2(0, -265), new Vector2(900, 70), 48);
         tag.color = new Color(1, 1, 1, 0.85f);
     }
 

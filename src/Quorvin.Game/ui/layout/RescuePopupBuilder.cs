@@ -26,11 +26,11 @@ public static class RescuePopupBuilder
         Image(badge, "circle", UiColors.RowTint);
         var reasonIcon = Image(Rect(badge, "Icon", Vector2.Zero, new Vector2(130, 130)), "icon_restart", UiColors.Secondary);
 
-        Label(panel, "Question", ReasonTexts.Translate("txtContinueGame", "Keep playing?"), new Vector2(0, 25), new Vector2(760, 80), 50,
+        Label(panel, "Question", Key("txtContinueGame"), new Vector2(0, 25), new Vector2(760, 80), 50,
               UiColors.TextDark, bold: true);
 
         var gems = FlatButton(panel, "BtnRescueWithGems", new Vector2(0, -120), new Vector2(700, 160), UiColors.Orange);
-        ButtonText(gems, "Text", ReasonTexts.Translate("txtContinue", "Continue"), new Vector2(-130, 0), new Vector2(340, 100), 56);
+        ButtonText(gems, "Text", Key("txtContinue"), new Vector2(-130, 0), new Vector2(340, 100), 56);
         var gemIcon = Rect(gems.gameObject, "GemIcon", new Vector2(140, 0), new Vector2(92, 92));
         Image(gemIcon, "gem", Color.white);
         var price = ButtonText(gems, "Price", "35", new Vector2(250, 0), new Vector2(140, 100), 58);
@@ -38,10 +38,10 @@ public static class RescuePopupBuilder
         var video = FlatButton(panel, "BtnRescueWithAds", new Vector2(0, -300), new Vector2(700, 150), UiColors.Green);
         video.gameObject.AddComponent<CanvasGroup>();
         Image(Rect(video.gameObject, "Icon", new Vector2(-210, 0), new Vector2(84, 84)), "icon_video", UiColors.ButtonText);
-        ButtonText(video, "Text", ReasonTexts.Translate("txtWatchVideo", "Watch Video"), new Vector2(50, 0), new Vector2(420, 100), 52);
+        ButtonText(video, "Text", Key("txtWatchVideo"), new Vector2(50, 0), new Vector2(420, 100), 52);
 
         var close = FlatButton(panel, "BtnClose", new Vector2(0, -450), new Vector2(420, 110), UiColors.RowTint);
-        Label(close.gameObject, "Text", ReasonTexts.Translate("txtNoThanks", "No Thanks"), Vector2.Zero, new Vector2(360, 80), 44,
+        Label(close.gameObject, "Text", Key("txtNoThanks"), Vector2.Zero, new Vector2(360, 80), 44,
               UiColors.Secondary, bold: true);
 
         // the panel bounces in when the popup opens and squashes out when it closes
@@ -63,7 +63,7 @@ public static class RescuePopupBuilder
     }
 
     /// <summary>White bold text with the soft shadow, on a coloured button face.</summary>
-    internal static Text ButtonText(Button button, string name, string text, Vector2 position, Vector2 size, float fontSize)
+    internal static Text ButtonText(Button button, string name, Caption text, Vector2 position, Vector2 size, float fontSize)
     {
         var t = Label(button.gameObject, name, text, position, size, fontSize, UiColors.ButtonText, bold: true);
         t.shadowColor = UiColors.TextShadow;

@@ -22,6 +22,7 @@ public static class ScreensBuilder
         var modes = SelectModeBuilder.Build(canvas);
         var pause = PauseBuilder.Build(canvas);
         var settings = SettingsBuilder.Build(canvas);
+        var languages = LanguageSelectionBuilder.Build(canvas);
         var dialog = MessageDialogBuilder.Build(canvas);
 
         // a tip comes to the front when shown, so a popup opened later covers it
@@ -37,6 +38,7 @@ public static class ScreensBuilder
         ui.selectModeScreen = modes;
         ui.pauseGameScreen = pause;
         ui.settingScreen = settings;
+        ui.lanagueSelectionScreen = languages;
         ui.commonMessageScreen = dialog;
         ui.tipView = tip;
         ui.currencyBalanceButton = balance;

@@ -9,7 +9,7 @@ public static class SettingsBuilder
 {
     public static RectNode Build(RectNode canvas)
     {
-        var panel = Popup(canvas, UIController.SettingsName, new Vector2(900, 1500), Localization.Get("txtSettings"), out var root, out _);
+        var panel = Popup(canvas, UIController.SettingsName, new Vector2(900, 1500), Key("txtSettings"), out var root, out _);
         var settings = root.AddComponent<SettingsScreen>();
         CloseButton(panel, settings.OnCloseButtonPressed);
 
@@ -26,11 +26,11 @@ public static class SettingsBuilder
         spread.vertical = true;
         spread.fromStart = true;
         spread.spacing = 170;
-        settings.selectLanguageButton = PillButton(links, "BtnLanguage", Localization.Get("txtLanguage"), "icon_language", UiColors.Secondary,
+        settings.selectLanguageButton = PillButton(links, "BtnLanguage", Key("txtLanguage"), "icon_language", UiColors.Secondary,
                                                    Vector2.Zero, size, settings.OnSelectLanguageButtonPressed, fontSize: 56).gameObject;
-        settings.supportButton = PillButton(links, "BtnSupport", Localization.Get("txtSupport"), "icon_info", UiColors.Green,
+        settings.supportButton = PillButton(links, "BtnSupport", Key("txtSupport"), "icon_info", UiColors.Green,
                                             Vector2.Zero, size, settings.OnSupportButtonPressed, fontSize: 56).gameObject;
-        PillButton(links, "BtnPrivacy", Localization.Get("txtPrivacyPolicy"), "icon_lock", UiColors.Orange,
+        PillButton(links, "BtnPrivacy", Key("txtPrivacyPolicy"), "icon_lock", UiColors.Orange,
                    Vector2.Zero, size, settings.OnPrivacyPolicyButtonPressed, fontSize: 56);
         settings.txtVersion = Label(panel, "txtVersion", "", new Vector2(0, 50), new Vector2(700, 60), 36, UiColors.Muted, anchor: Bottom);
         return root;
@@ -41,7 +41,7 @@ public static class SettingsBuilder
     {
         var row = Rect(panel, name, new Vector2(0, y), new Vector2(760, 150));
         Image(Fill(row, "Back"), "pill", UiColors.RowTint, sliced: true);
-        Label(row, "Label", Localization.Get(labelKey), new Vector2(-80, 0), new Vector2(480, 90), 56, UiColors.TextDark, bold: true, align: TextAnchor.MiddleLeft);
+        Label(row, "Label", Key(labelKey), new Vector2(-80, 0), new Vector2(480, 90), 56, UiColors.TextDark, bold: true, align: TextAnchor.MiddleLeft);
         return RoundButton(row, "Switch", icon, UiColors.Violet, new Vector2(290, 0), 120, null);
     }
 }

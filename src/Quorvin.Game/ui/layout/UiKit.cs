@@ -11,6 +11,8 @@ namespace Quorvin;
 //   Rect / Fill           a layout node at a point of its parent (anchor, position, size) / covering its parent.
 //   Image / Picture       an image (sliced or not, taking presses or not) / an icon drawn without stretching.
 //   Label / Heading       a text / white bold text with the soft shadow, for the backdrop.
+//   Key(name)             a Caption: a translation key whose label follows the language. Pass it wherever a text
+//                         is asked for; a plain string also works, but then the text stays as written.
 //   Tint(graphic, swatch) recolours an element built elsewhere from the palette.
 //   Shadow                the soft shadow drawn before a rounded shape.
 //   PillButton            big rounded button with optional icon and a one-line label.
@@ -20,6 +22,21 @@ namespace Quorvin;
 //   GemChip               the dark chip with the gem icon and the balance.
 //   Popup / CloseButton   dimmer + bouncing white panel with a title ribbon / the round close button.
 // Sizes are in the 1080 × 1920 reference units.
+
+/// <summary>A text for the kit: plain, or the translation of a key, which then follows every change of language.</summary>
+public readonly struct Caption
+{
+    public readonly string text;
+    public readonly string? key;
+
+    public Caption(string text, string? key)
+    {
+        this.text = text;
+        this.key = key;
+    }
+
+    public static implicit operator Caption(string text) => new(text, null);
+}
 
 /// <summary>A palette colour and the theme tag it is looked up by; a plain colour has no tag.</summary>
 public readonly struct Swatch
@@ -132,21 +149,25 @@ public static class UiKit
         return img;
     }
 
-    public static Text Label(Node parent, string name, string text, Vector2 position, Vector2 size, float fontSize,
+    /// <summary>The caption of a translation key: its current translation, kept up to date with the language.</summary>
+    public static Caption Key(string key) => new(Localization.Get(key), key);
+
+    public static Text Label(Node parent, string name, Caption text, Vector2 position, Vector2 size, float fontSize,
                              Swatch color, bool bold = false, TextAnchor align = TextAnchor.MiddleCenter, Vector2? anchor = null)
     {
         var n = Rect(parent, name, anchor ?? Center, position, size);
         var t = n.AddComponent<Text>();
-        t.text = text;
+        t.text = text.text;
         t.fontSize = fontSize;
         t.bold = bold;
         t.font = bold ? "Bold" : "Default";
         t.alignment = align;
+        if (text.key != null) LocalizeText.Attach(t, text.key);
         return Tint(t, color);
     }
 
     /// <summary>White text with a soft shadow, for use on the backdrop.</summary>
-    public static Text Heading(Node parent, string name, string text, Vector2 position, Vector2 size, float fontSize, Vector2? anchor = null)
+    public static Text Heading(Node parent, string name, Caption text, Vector2 position, Vector2 size, float fontSize, Vector2? anchor = null)
     {
         var t = Label(parent, name, text, position, size, fontSize, UiColors.HeadingText, bold: true, anchor: anchor);
         t.shadowColor = UiColors.TextShadow;
@@ -164,7 +185,7 @@ public static class UiKit
     }
 
     /// <summary>A big rounded button with an optional icon before its label.</summary>
-    public static Button PillButton(Node parent, string name, string label, string? icon, Swatch color, Vector2 position,
+    public static Button PillButton(Node parent, string name, Caption label, string? icon, Swatch color, Vector2 position,
                                     Vector2 size, Action onClick, float fontSize = 64, Swatch? textColor = null, Vector2? anchor = null)
     {
         var root = Rect(parent, name, anchor ?? Center, position, size);
@@ -183,7 +204,7 @@ public static class UiKit
         {
             // the icon and the label sit together in the middle, as far as the label's estimated width allows
             float room = size.X - iconSize - 110;
-            float textWidth = Math.Min(room, label.Length * fontSize * 0.56f + 10);
+            float textWidth = Math.Min(room, label.text.Length * fontSize * 0.56f + 10);
             float x0 = -(iconSize + 22 + textWidth) / 2;
             Picture(root, "Icon", icon, new Vector2(x0 + iconSize / 2, 0), new Vector2(iconSize, iconSize), tc);
             float left = x0 + iconSize + 22;
@@ -251,7 +272,7 @@ public static class UiKit
     /// A popup: a full-screen dimmer that takes every press behind it, and a white panel that bounces in.
     /// Returns the panel; <paramref name="root"/> is the screen node whose name goes on the screen stack.
     /// </summary>
-    public static RectNode Popup(Node parent, string name, Vector2 panelSize, string title, out RectNode root, out AnimatePopup animate,
+    public static RectNode Popup(Node parent, string name, Vector2 panelSize, Caption title, out RectNode root, out AnimatePopup animate,
                                  float panelY = 0)
     {
         root = Fill(parent, name);
