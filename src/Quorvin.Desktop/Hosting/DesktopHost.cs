@@ -212,7 +212,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.ClearBackground(BackdropFallback);
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        DrawBackdrop();
+        DrawBackdrop(playAreaHidden: renderer!.Prepare(engine, viewport));
         Raylib.BeginScissorMode(viewport.x, viewport.y, viewport.width, viewport.height);
         renderer!.Draw(engine, viewport, engine.time.unscaledDeltaTime);
         Raylib.EndScissorMode();
@@ -249,7 +249,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     // The play area sits on the violet backdrop; a wider window shows a dimmer backdrop around it with a soft shadow.
-    void DrawBackdrop()
+    void DrawBackdrop(bool playAreaHidden)
     {
         int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
         var toWindow = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, wh);
@@ -268,7 +268,8 @@ public sealed class DesktopHost : IDisposable
                     ImageDrawer.Sliced(shadow.texture.Id, toWindow, around, new Vector4(b * 1.4f), new Vector2(b * 2.9f), new Tint(Platform.Color.white, 0.8f));
                 }
             }
-            ImageDrawer.Simple(back.texture.Id, toWindow, playArea, new Tint(Platform.Color.white, 1f));
+            // a screen's own opaque backdrop usually hides the play area; then it is not drawn twice
+            if (!playAreaHidden) ImageDrawer.Simple(back.texture.Id, toWindow, playArea, new Tint(Platform.Color.white, 1f));
         }
     }
 

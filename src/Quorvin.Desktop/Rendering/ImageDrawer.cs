@@ -17,7 +17,7 @@ public static class ImageDrawer
     /// Nine slices: the corners keep their authored size in world units (<paramref name="border"/> left, bottom, right, top),
     /// the edges stretch along one axis and the centre along both. Borders shrink together when the rectangle is too small.
     /// </summary>
-    public static void Sliced(uint tex, in Matrix3x2 m, Platform.Rect r, Vector4 border, Vector2 spriteSize, Tint tint)
+    public static void Sliced(uint tex, in Matrix3x2 m, Platform.Rect r, Vector4 border, Vector2 spriteSize, Tint tint, bool fillCenter = true)
     {
         float bl = border.X, bb = border.Y, br = border.Z, bt = border.W;
         float kx = bl + br > r.width && bl + br > 0 ? r.width / (bl + br) : 1f;
@@ -32,6 +32,7 @@ public static class ImageDrawer
         for (int i = 0; i < 3; i++)
         {
             if (xs[i + 1] - xs[i] <= 0 || ys[j + 1] - ys[j] <= 0) continue;
+            if (!fillCenter && i == 1 && j == 1) continue;
             Quads.Rect(tex, m, xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j + 1], us[i + 1], vs[j], tint);
         }
     }

@@ -10,6 +10,8 @@ namespace Quorvin.Desktop.Rendering;
 /// Draws the node tree: roots by sorting order, each subtree depth-first in hierarchy order (later siblings on top).
 /// Group opacity multiplies down the tree; a held button shrinks a little with an eased press.
 /// Nothing here allocates per frame once every text and button has been seen.
+/// Before drawing, one pass finds the last opaque image that covers the whole play area (a screen's backdrop):
+/// everything the tree would draw before it is hidden, so it is not drawn at all.
 /// </summary>
 public sealed class NodeRenderer
 {
@@ -18,6 +20,14 @@ public sealed class NodeRenderer
     readonly ConditionalWeakTable<Button, StrongBox<float>> pressScales = new();
     readonly uint white;
     float dt;
+
+    // graphics are numbered in draw order; those numbered below the occluder are hidden by it
+    int ordinal;
+    int occluder = -1;
+    bool findingOccluder;
+    Engine? preparedEngine;
+    long preparedFrame = -1;
+    Platform.Rect playArea;
 
     public int drawnGraphics { get; private set; }
     /// <summary>An interactable button was under the mouse this frame (the host shows a pointing cursor).</summary>
@@ -45,17 +55,40 @@ public sealed class NodeRenderer
         return Matrix3x2.CreateScale(ls.X, ls.Y) * Matrix3x2.CreateRotation(n.localEulerAngles.Z * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(lp.X, lp.Y);
     }
 
+    /// <summary>
+    /// Finds what this frame's tree hides. Returns true when an opaque image covers the whole play area, so
+    /// nothing drawn beneath the tree (the host's backdrop) can be seen.
+    /// </summary>
+    public bool Prepare(Engine engine, Viewport vp)
+    {
+        preparedEngine = engine;
+        preparedFrame = engine.frameCount;
+        playArea = new Platform.Rect(vp.x, vp.y, vp.width, vp.height);
+        var toWindow = WorldToWindow(vp, engine.camera.pixelsPerUnit);
+        var roots = engine.RootsInDrawOrder();
+        occluder = -1;
+        ordinal = 0;
+        findingOccluder = true;
+        for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], toWindow, 1f, exact: true);
+        findingOccluder = false;
+        return occluder >= 0;
+    }
+
     public void Draw(Engine engine, Viewport vp, float deltaTime)
     {
+        if (preparedEngine != engine || preparedFrame != engine.frameCount) Prepare(engine, vp);
+        preparedEngine = null;
         dt = deltaTime;
         drawnGraphics = 0;
         buttonHovered = false;
+        ordinal = 0;
         var toWindow = WorldToWindow(vp, engine.camera.pixelsPerUnit);
         var roots = engine.RootsInDrawOrder();
-        for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], toWindow, 1f);
+        for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], toWindow, 1f, exact: true);
     }
 
-    void DrawNode(Node n, in Matrix3x2 parentToWindow, float parentAlpha)
+    /// <param name="exact">false below a button, whose press scale the search pass does not know</param>
+    void DrawNode(Node n, in Matrix3x2 parentToWindow, float parentAlpha, bool exact)
     {
         if (!n.ActiveInHierarchy) return;
         var m = LocalMatrix(n) * parentToWindow;
@@ -65,7 +98,11 @@ public sealed class NodeRenderer
         {
             if (comps[i] is CanvasGroup g && g.enabled)
                 alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
-            else if (comps[i] is Button b) m = PressScale(n, b) * m;
+            else if (comps[i] is Button b)
+            {
+                if (findingOccluder) exact = false;
+                else m = PressScale(n, b) * m;
+            }
         }
         if (alpha <= 0.001f) return;
 
@@ -73,6 +110,14 @@ public sealed class NodeRenderer
         {
             var c = comps[i];
             if (c is not Graphic gr || !gr.enabled || gr.IsDestroyed) continue;
+            int number = ordinal++;
+            if (findingOccluder)
+            {
+                if (exact && gr is Image im && HidesPlayArea(im, m, alpha)) occluder = number;
+                continue;
+            }
+            if (number < occluder) continue;
+            if (Quads.coverageByElement != null) Quads.element = (n.Parent?.name ?? "") + "/" + n.name + ":" + c.GetType().Name;
             switch (gr)
             {
                 case Image img: DrawImage(img, m, alpha); break;
@@ -80,7 +125,25 @@ public sealed class NodeRenderer
                 case Text t: text.Draw(t, m, t.LocalRect, alpha); drawnGraphics++; break;
             }
         }
-        for (int i = 0; i < n.ChildCount; i++) DrawNode(n.GetChild(i), m, alpha);
+        for (int i = 0; i < n.ChildCount; i++) DrawNode(n.GetChild(i), m, alpha, exact);
+    }
+
+    /// <summary>An unrotated, fully opaque, simple image whose rectangle contains the whole play area.</summary>
+    bool HidesPlayArea(Image img, in Matrix3x2 m, float alpha)
+    {
+        if (img.type != ImageType.Simple || alpha * img.color.a < 0.999f) return false;
+        if (MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M21) > 1e-5f) return false;
+        var r = img.LocalRect;
+        if (img.sprite != null)
+        {
+            if (!textures.TryGet(img.sprite.name, out var st) || !st.opaque) return false;
+            if (img.preserveAspect) r = FitAspect(r, img.sprite.width / (float)Math.Max(1, img.sprite.height));
+        }
+        float xa = r.x * m.M11 + m.M31, xb = r.xMax * m.M11 + m.M31;
+        float ya = r.y * m.M22 + m.M32, yb = r.yMax * m.M22 + m.M32;
+        const float slack = 0.5f;
+        return MathF.Min(xa, xb) <= playArea.x + slack && MathF.Max(xa, xb) >= playArea.xMax - slack
+            && MathF.Min(ya, yb) <= playArea.y + slack && MathF.Max(ya, yb) >= playArea.yMax - slack;
     }
 
     Matrix3x2 PressScale(Node n, Button b)
@@ -114,7 +177,7 @@ public sealed class NodeRenderer
         switch (img.type)
         {
             case ImageType.Sliced when hasTex && img.sprite!.border != Vector4.Zero:
-                ImageDrawer.Sliced(tex, m, r, img.sprite.border, new Vector2(img.sprite.width, img.sprite.height), tint);
+                ImageDrawer.Sliced(tex, m, r, img.sprite.border, new Vector2(img.sprite.width, img.sprite.height), tint, img.fillCenter);
                 break;
             case ImageType.Filled:
                 ImageDrawer.Filled(tex, m, r, img, tint);

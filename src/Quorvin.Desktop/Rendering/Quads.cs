@@ -26,10 +26,26 @@ public static class Quads
 {
     const int RlQuads = 0x0007;
 
+    /// <summary>When on, every quad adds the window pixels it covers to <see cref="coveredPixels"/> (for measuring overdraw).</summary>
+    public static bool countCoverage;
+    public static double coveredPixels;
+    /// <summary>When set while counting, the pixels per drawn element (named by the renderer).</summary>
+    public static Dictionary<string, double>? coverageByElement;
+    public static string element = "";
+
+    static void Count(in Matrix3x2 m, float localArea)
+    {
+        if (!countCoverage) return;
+        double a = Math.Abs(localArea * (m.M11 * m.M22 - m.M12 * m.M21));
+        coveredPixels += a;
+        if (coverageByElement != null) coverageByElement[element] = coverageByElement.GetValueOrDefault(element) + a;
+    }
+
     /// <summary>Local rectangle (x0, y0) lower-left to (x1, y1) upper-right; uv (u0, v0) is the upper-left of the picture.</summary>
     public static void Rect(uint texture, in Matrix3x2 m, float x0, float y0, float x1, float y1,
                             float u0, float v0, float u1, float v1, Tint tint)
     {
+        Count(m, (x1 - x0) * (y1 - y0));
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(RlQuads);
@@ -44,6 +60,7 @@ public static class Quads
     /// <summary>A triangle as a quad with a repeated corner (the batch draws quads only with textures).</summary>
     public static void Triangle(uint texture, in Matrix3x2 m, Vector2 a, Vector2 ua, Vector2 b, Vector2 ub, Vector2 c, Vector2 uc, Tint tint)
     {
+        Count(m, 0.5f * ((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)));
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(RlQuads);

@@ -3,8 +3,8 @@ using Raylib_cs;
 
 namespace Quorvin.Desktop.Rendering;
 
-/// <summary>One painted sprite on the GPU.</summary>
-public readonly record struct SpriteTexture(Texture2D texture);
+/// <summary>One painted sprite on the GPU; <paramref name="opaque"/> when no pixel of it is see-through.</summary>
+public readonly record struct SpriteTexture(Texture2D texture, bool opaque = false);
 
 /// <summary>A painted sprite's premultiplied pixels, ready to upload.</summary>
 public sealed record PaintedSprite(SpriteRecipe recipe, int width, int height, byte[] pixels, int levels);
@@ -40,7 +40,7 @@ public sealed class TextureLibrary : IDisposable
         {
             var tex = Upload(bytes, width, height, levels);
             if (byName.TryGetValue(recipe.name, out var old)) Raylib.UnloadTexture(old.texture);
-            byName[recipe.name] = new SpriteTexture(tex);
+            byName[recipe.name] = new SpriteTexture(tex, IsOpaque(bytes, width, height));
         }
     }
 
@@ -60,6 +60,15 @@ public sealed class TextureLibrary : IDisposable
     }
 
     public bool TryGet(string name, out SpriteTexture texture) => byName.TryGetValue(name, out texture);
+
+    /// <summary>Whether every pixel of the first level is fully covered (alpha 255).</summary>
+    static bool IsOpaque(byte[] rgba, int width, int height)
+    {
+        int end = Math.Min(rgba.Length, width * height * 4);
+        for (int i = 3; i < end; i += 4)
+            if (rgba[i] != 255) return false;
+        return end > 0;
+    }
 
     public void Dispose()
     {

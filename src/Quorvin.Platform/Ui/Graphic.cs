@@ -34,6 +34,8 @@ public sealed class Image : Graphic
     public int fillOrigin;
     public bool fillClockwise = true;
     public bool preserveAspect;
+    /// <summary>A sliced image draws its middle patch; off for a frame or shadow whose middle is always covered.</summary>
+    public bool fillCenter = true;
     float fill = 1f;
 
     /// <summary>Visible portion of a filled image, clamped to [0, 1].</summary>

@@ -80,7 +80,8 @@ public static class GameScreenBuilder
     {
         var board = Rect(screen, "Board", new Vector2(0, BoardCentreY), new Vector2(1000, 1000));
         var shadow = Rect(board, "BoardShadow", new Vector2(0, -14), new Vector2(100, 100));
-        Image(shadow, "shadow", UiColors.ShadowTint.WithAlpha(0.5f), sliced: true);
+        // the frame always lies over the shadow's middle, so only its soft rim is drawn
+        Image(shadow, "shadow", UiColors.ShadowTint.WithAlpha(0.5f), sliced: true).fillCenter = false;
         var frame = Rect(board, "BoardFrame", Vector2.Zero, new Vector2(100, 100));
         Image(frame, "board_frame", UiColors.BoardFrame, sliced: true);
         var root = Rect(board, "BlockRoot", Vector2.Zero, new Vector2(1000, 1000));
