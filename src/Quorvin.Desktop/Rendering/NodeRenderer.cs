@@ -20,6 +20,8 @@ public sealed class NodeRenderer
     readonly ConditionalWeakTable<Button, StrongBox<float>> pressScales = new();
     readonly uint white;
     float dt;
+    Viewport clip;
+    bool clipping;
 
     // graphics are numbered in draw order; those numbered below the occluder are hidden by it
     int ordinal;
@@ -74,11 +76,14 @@ public sealed class NodeRenderer
         return occluder >= 0;
     }
 
+    /// <summary>Draws every root; the caller has clipped drawing to the play area, which <see cref="Node.drawBeyondScreen"/> subtrees leave.</summary>
     public void Draw(Engine engine, Viewport vp, float deltaTime)
     {
         if (preparedEngine != engine || preparedFrame != engine.frameCount) Prepare(engine, vp);
         preparedEngine = null;
         dt = deltaTime;
+        clip = vp;
+        clipping = true;
         drawnGraphics = 0;
         buttonHovered = false;
         ordinal = 0;
@@ -106,6 +111,10 @@ public sealed class NodeRenderer
         }
         if (alpha <= 0.001f) return;
 
+        // drawn in its place in the order, only without the clip (the batch so far is flushed by the switch)
+        bool unclip = n.drawBeyondScreen && clipping && !findingOccluder;
+        if (unclip) { Raylib.EndScissorMode(); clipping = false; }
+
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -126,6 +135,7 @@ public sealed class NodeRenderer
             }
         }
         for (int i = 0; i < n.ChildCount; i++) DrawNode(n.GetChild(i), m, alpha, exact);
+        if (unclip) { Raylib.BeginScissorMode(clip.x, clip.y, clip.width, clip.height); clipping = true; }
     }
 
     /// <summary>An unrotated, fully opaque, simple image whose rectangle contains the whole play area.</summary>

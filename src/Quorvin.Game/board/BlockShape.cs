@@ -42,6 +42,8 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
     {
         thisTransform = gameObject;
         dragOffset = Mode.shapeDragPositionOffset;
+        // a shape dragged over a wide window's margin stays under the pointer instead of vanishing there
+        gameObject.drawBeyondScreen = true;
     }
 
     protected override void Start()
@@ -50,6 +52,18 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
     }
 
     public void SetSpriteTag(string tag) => spriteTag = tag;
+
+    float upright = float.NaN;
+
+    // The block art is lit from above: each cell turns back against the shape's rotation so its shine and shadow
+    // stay upright in the slot, while turning, while dragged and once placed. A square cell keeps its footprint.
+    protected override void LateUpdate()
+    {
+        float z = thisTransform.localEulerAngles.Z;
+        if (z == upright) return;
+        upright = z;
+        for (int i = 0; i < activeBlocks.Count; i++) activeBlocks[i].localEulerAngles = new Vector3(0, 0, -z);
+    }
 
     /// <summary>The cells' grid as bit masks (from the template's active children; layout does not matter).</summary>
     public ShapeFootprint GetFootprint()
@@ -87,6 +101,7 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
             }
         }
         activeBlocks.Clear();
+        upright = float.NaN;
         for (int i = 0; i < gameObject.ChildCount; i++)
             if (gameObject.GetChild(i).ActiveSelf) activeBlocks.Add(gameObject.GetChild(i));
     }
@@ -191,17 +206,21 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
     {
         if (!CollectHits() || hits.Count == 0) return false;
         var gamePlay = GamePlay.Instance;
+        // The lines are judged on the cells previewed in this same update, so a line the shape completes shows on
+        // the first motion onto its target. The last update's previews go first (they would count as filled where
+        // the shape no longer is), then the targets are painted, then the lines are tested and painted; in one frame
+        // nothing of this flickers, and no withdrawn line takes a target's preview with it.
+        StopHighlight(hits);
+        gamePlay.StopHighlight();
+        for (int j = 0; j < hits.Count; j++) hits[j].Highlight(thisBlockSprite);
         for (int i = 0; i < hits.Count; i++)
         {
             var h = hits[i];
             if (!rows.Contains(h.RowId) && gamePlay.CanHighlightRow(h.RowId)) rows.Add(h.RowId);
             if (!columns.Contains(h.ColumnId) && gamePlay.CanHighlightColumn(h.ColumnId)) columns.Add(h.ColumnId);
         }
-        for (int j = 0; j < hits.Count; j++) hits[j].Highlight(thisBlockSprite);
         gamePlay.HighlightAllRows(rows, thisBlockSprite);
         gamePlay.HighlightAllColmns(columns, thisBlockSprite);
-        StopHighlight(hits);
-        gamePlay.StopHighlight(rows, columns);
         highlightingBlocks.AddRange(hits);
         gamePlay.highlightingRows.AddRange(rows);
         gamePlay.highlightingColumns.AddRange(columns);

@@ -28,6 +28,12 @@ public class Node
     /// <summary>Draw order among root nodes; higher draws later (on top).</summary>
     public int sortingOrder;
 
+    /// <summary>
+    /// The host may draw this subtree beyond the play area, over the window's margins (an item carried by the
+    /// pointer stays visible wherever the pointer is). Everything else is clipped to the play area.
+    /// </summary>
+    public bool drawBeyondScreen;
+
     /// <summary>Creates a root node in the current engine's scene.</summary>
     public Node(string name = "Node") : this(name, Engine.Current) { }
 

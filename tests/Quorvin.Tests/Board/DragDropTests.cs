@@ -92,20 +92,22 @@ public class DragDropTests
     }
 
     [Fact]
-    public void A_line_the_shape_completes_is_previewed_from_the_second_update_and_withdrawn_when_it_leaves()
+    public void A_line_the_shape_completes_is_previewed_on_the_first_motion_onto_its_target_and_withdrawn_when_it_leaves()
     {
         using var f = new BoardFixture();
         f.Paint("#######.");
         f.Deal(("Dot", 0));
         var to = f.DropPointFor(0, 0, 7);
         f.driver.PointerDown(f.SlotPoint(0));
-        f.driver.PointerMove(to);
+        f.driver.PointerMove(to);                        // one motion from the slot straight onto the target
         Assert.True(f.Cell(0, 7).isFilled);
-        Assert.Empty(f.gamePlay.cachedHighlightingRows);
-        f.driver.PointerMove(to + new Vector2(3, 2));    // same target cell
         Assert.Equal(new[] { 0 }, f.gamePlay.cachedHighlightingRows);
         Assert.Equal(new[] { 0 }, f.gamePlay.highlightingRows);
         Assert.Empty(f.gamePlay.highlightingColumns);
+        f.driver.PointerMove(to + new Vector2(3, 2));    // same target cell: the same preview
+        Assert.Equal(new[] { 0 }, f.gamePlay.cachedHighlightingRows);
+        Assert.Equal(new[] { 0 }, f.gamePlay.highlightingRows);
+        Assert.True(f.Cell(0, 7).isFilled);
         f.driver.PointerMove(to + new Vector2(0, -900)); // off the board
         Assert.Empty(f.gamePlay.cachedHighlightingRows);
         Assert.Empty(f.gamePlay.highlightingRows);
@@ -169,6 +171,34 @@ public class DragDropTests
         Assert.True(f.Cell(0, 3).isAvailable);           // cleared at once: the middle of the row
         f.driver.Seconds(0.2f);
         Assert.All(f.gamePlay.allRows[0], b => Assert.True(b.isAvailable));
+    }
+
+    [Fact]
+    public void The_blocks_lighting_stays_upright_in_the_slot_while_turning_and_while_dragged()
+    {
+        using var f = new BoardFixture(GameMode.Advance);
+        f.Deal(("L4", 90));
+        var shape = f.Shape(0);
+        void Upright(string when)
+        {
+            float z = shape.transform.localEulerAngles.Z;
+            foreach (var cell in shape.activeBlocks)
+                Assert.True(Math.Abs(Math.IEEERemainder(z + cell.localEulerAngles.Z, 360)) < 0.01, $"{when}: shape at {z}, cell at {cell.localEulerAngles.Z}");
+        }
+        f.driver.Frame();
+        Upright("in the slot");
+        f.driver.PointerDown(f.SlotPoint(0));
+        f.driver.Seconds(0.1f);
+        f.driver.PointerUp();                             // a tap: a quarter turn
+        f.driver.Seconds(0.1f);
+        Upright("half-way through the turn");
+        f.driver.Seconds(0.5f);
+        Upright("after the turn");
+        f.driver.PointerDown(f.SlotPoint(0));
+        f.driver.PointerMove(f.SlotPoint(0) + new Vector2(0, 400));
+        f.driver.PointerMove(f.SlotPoint(0) + new Vector2(50, 500));
+        Upright("while dragged");
+        f.driver.PointerUp();
     }
 
     [Fact]
