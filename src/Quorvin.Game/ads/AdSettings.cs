@@ -14,7 +14,7 @@ public sealed class AdSettings : IValidatedSettings
     public bool interstitialAdsEnabled = true;
     public bool showInterstitialOnGameOver = true;
     /// <summary>Seconds of game time between the close of one interstitial and the next showing.</summary>
-    public int delayBetweenIngerstitials;
+    [ValueRange(0, 3600)] public int delayBetweenIngerstitials;
     public bool rewardedAdsEnabled = true;
 
     public (string field, string problem)? Validate()

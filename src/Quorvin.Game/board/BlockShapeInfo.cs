@@ -12,9 +12,10 @@ public sealed class BlockShapeInfo
     /// <summary>Template name; saved games find their shapes by it.</summary>
     public string shapeName = "";
     /// <summary>Rows of the shape's grid, row 0 at the top.</summary>
-    public string[] cells = Array.Empty<string>();
+    [MaxItems(12)] public string[] cells = Array.Empty<string>();
     public string blockSpriteTag = "";
-    public int spawnProbability;
+    /// <summary>Copies of the shape in the bag of upcoming shapes.</summary>
+    [ValueRange(0, 100)] public int spawnProbability;
 
     [JsonIgnore] public Node? blockShape;
 

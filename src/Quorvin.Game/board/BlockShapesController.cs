@@ -217,7 +217,7 @@ public class BlockShapesController : Component
     public void GamePlayUI_OnShapePlacedEvent()
     {
         Invoke(UpdateShapeContainers, RefillDelay);
-        totalShapesPlaced += 1;
+        totalShapesPlaced = Saturating.Add(totalShapesPlaced, 1);
         var session = Session;
         if (session.currentGameMode == GameMode.Blast && totalShapesPlaced % session.addBombAfterMoves == 0)
         {

@@ -266,14 +266,14 @@ public class GamePlay : Singleton<GamePlay>
     {
         for (int i = 0; i < rowIds.Count; i++)
             if (ValidRow(rowIds[i])) StartCoroutine(ClearAllBlocks(GetEntireRow(rowIds[i])), nameof(ClearAllBlocks));
-        GamePlayUI.Instance.totalLinesCompleted += rowIds.Count;
+        GamePlayUI.Instance.totalLinesCompleted = Saturating.Add(GamePlayUI.Instance.totalLinesCompleted, rowIds.Count);
     }
 
     public void ClearColumns(List<int> columnIds)
     {
         for (int i = 0; i < columnIds.Count; i++)
             if (ValidColumn(columnIds[i])) StartCoroutine(ClearAllBlocks(GetEntirColumn(columnIds[i])), nameof(ClearAllBlocks));
-        GamePlayUI.Instance.totalLinesCompleted += columnIds.Count;
+        GamePlayUI.Instance.totalLinesCompleted = Saturating.Add(GamePlayUI.Instance.totalLinesCompleted, columnIds.Count);
     }
 
     /// <summary>Clears one line from its middle outwards, one pair of cells every 0.03 s.</summary>

@@ -9,7 +9,7 @@ namespace Quorvin;
 public sealed class AppSettings : IValidatedSettings
 {
     /// <summary>0 the main store, 1 and 2 the two alternative stores.</summary>
-    public int currentAndroidStore;
+    [ValueRange(0, 2)] public int currentAndroidStore;
     public string privacyPolicyURL = "";
     public bool enableSupportURL = true;
     public string supportURL = "";
@@ -20,16 +20,16 @@ public sealed class AppSettings : IValidatedSettings
     public bool showReviewPopupOnGameOver = true;
     /// <summary>Comma-separated game-over numbers at which the rating prompt is due.</summary>
     public string reviewPopupGameOverCount = "";
-    public float minRatingToNavigateToStore = 4.5f;
+    [ValueRange(0, 5)] public float minRatingToNavigateToStore = 4.5f;
     public bool showAppleStoreReviewPopupOniOS = true;
     public bool neverShowReviewPopupIfRated = true;
     public string amazonReviewURL = "";
     public string samsungReviewURL = "";
     /// <summary>When false, vibration is off whatever the player chose.</summary>
     public bool enableVibrations = true;
-    public int defaultGemsAmount = 240;
-    public int watchVideoRewardAmount = 35;
-    public int rescueGameGemsAmount = 35;
+    [ValueRange(0, 1_000_000)] public int defaultGemsAmount = 240;
+    [ValueRange(0, 100_000)] public int watchVideoRewardAmount = 35;
+    [ValueRange(0, 100_000)] public int rescueGameGemsAmount = 35;
     public bool useDailyRewards = true;
     public DailyRewardSettings dailyRewardsSettings = new();
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Quorvin.Ads;
 using Quorvin.Platform;
+using Quorvin.Utils;
 
 namespace Quorvin;
 
@@ -25,7 +26,8 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
 
     public void Initialise()
     {
-        if (PlayerPrefs.HasKey(BalanceKey)) currentBalance = PlayerPrefs.GetInt(BalanceKey);
+        // an edited store may hold any number: the balance is what the game could have given
+        if (PlayerPrefs.HasKey(BalanceKey)) currentBalance = Saturating.Clamp(PlayerPrefs.GetInt(BalanceKey));
         else
         {
             var profile = ProfileManager.Instance;
@@ -44,8 +46,8 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
     public void AddGems(int gemsAmount)
     {
         if (!hasInitialised) Initialise();
-        // a balance at the top of the int range stays there instead of wrapping to a negative one
-        if (gemsAmount > 0) currentBalance = (int)Math.Min((long)currentBalance + gemsAmount, int.MaxValue);
+        // a balance at the cap stays there instead of wrapping to a negative one
+        if (gemsAmount > 0) currentBalance = Saturating.Add(currentBalance, gemsAmount);
         SaveCurrencyBalance();
         OnCurrencyUpdated?.Invoke(currentBalance);
         var audio = AudioController.Instance;

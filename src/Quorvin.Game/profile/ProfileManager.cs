@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvin.HapticFeedback;
 using Quorvin.Platform;
+using Quorvin.Utils;
 
 namespace Quorvin;
 
@@ -101,7 +102,7 @@ public class ProfileManager : Singleton<ProfileManager>
         OnNotificationStatusChangedEvent?.Invoke(isNotificationEnabled);
     }
 
-    public int GetBestScore(GameMode gameMode) => PlayerPrefs.GetInt(BestScorePrefix + gameMode.ToString(), 0);
+    public int GetBestScore(GameMode gameMode) => Saturating.Clamp(PlayerPrefs.GetInt(BestScorePrefix + gameMode.ToString(), 0));
 
     public void SetBestScore(int score, GameMode gameMode)
     {

@@ -12,21 +12,22 @@ public sealed class SpriteRecipe
     public string color = "#FFFFFF";
     public string? color2;
     public string? glyph;
-    public int width = 128;
-    public int height = 128;
-    public float[]? border;
-    public string[]? tags;
+    [ValueRange(1, 1024)] public int width = 128;
+    [ValueRange(1, 1024)] public int height = 128;
+    [MaxItems(4), ValueRange(0, 512)] public float[]? border;
+    [MaxItems(16)] public string[]? tags;
 }
 
-public sealed class SpriteCatalogue { public List<SpriteRecipe> sprites = new(); }
+public sealed class SpriteCatalogue { [MaxItems(1000)] public List<SpriteRecipe> sprites = new(); }
 
 public sealed class ClipRecipe
 {
     public string name = "";
-    public float length;
+    /// <summary>Seconds.</summary>
+    [ValueRange(0, 600)] public float length;
 }
 
-public sealed class SoundCatalogue { public List<ClipRecipe> clips = new(); }
+public sealed class SoundCatalogue { [MaxItems(200)] public List<ClipRecipe> clips = new(); }
 
 /// <summary>Registers the game's authored sprites and sounds with an engine by name.</summary>
 public static class GameAssets

@@ -1,3 +1,4 @@
+using Quorvin.Platform;
 namespace Quorvin;
 
 /// <summary>One mode's settings, authored inside "GamePlaySettings".</summary>
@@ -5,14 +6,14 @@ public sealed class GameModeSettings
 {
     public bool modeEnabled = true;
     public BoardSize boardSize;
-    public float blockSize;
-    public float blockSpace;
+    [ValueRange(1, 400)] public float blockSize;
+    [ValueRange(0, 100)] public float blockSpace;
     public bool standardShapeAllowed = true;
     public bool advancedShapeAllowed;
     public bool allowRotation;
     public bool alwaysKeepFilled;
-    public float shapeInactiveSize = 0.5f;
-    public float shapeDragPositionOffset = 1.0f;
+    [ValueRange(0.05, 1)] public float shapeInactiveSize = 0.5f;
+    [ValueRange(-1000, 1000)] public float shapeDragPositionOffset = 1.0f;
     public bool allowRescueGame = true;
     public bool saveProgress = true;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Quorvin.Ads;
 using Quorvin.Platform;
+using Quorvin.Utils;
 
 namespace Quorvin;
 
@@ -64,7 +65,7 @@ public sealed class GameOver : Component
 
         ProgressGameReward();
 
-        int id = PlayerPrefs.GetInt(GameOverIdKey, 0) + 1;
+        int id = Saturating.Add(PlayerPrefs.GetInt(GameOverIdKey, 0), 1);
         gameOverId = id;
         PlayerPrefs.SetInt(GameOverIdKey, id);
         PlayerPrefs.Save();
@@ -94,7 +95,7 @@ public sealed class GameOver : Component
         }
         rewardAmount = session.giveFixedReward
             ? session.fixedRewardAmount
-            : (int)(session.rewardPerLine * totalLinesCompleted);
+            : Saturating.Clamp((double)session.rewardPerLine * totalLinesCompleted);
         if (txtReward != null) txtReward.text = rewardAmount.ToString(CultureInfo.InvariantCulture);
         if (rewardAmount >= 1)
         {

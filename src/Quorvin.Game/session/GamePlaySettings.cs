@@ -5,24 +5,24 @@ namespace Quorvin;
 /// <summary>The shared game settings, loaded as the settings asset "GamePlaySettings".</summary>
 public sealed class GamePlaySettings : IValidatedSettings
 {
-    public BlockShapeInfo[] standardBlockShapesInfo = Array.Empty<BlockShapeInfo>();
-    public BlockShapeInfo[] advancedBlockShapesInfo = Array.Empty<BlockShapeInfo>();
+    [MaxItems(200)] public BlockShapeInfo[] standardBlockShapesInfo = Array.Empty<BlockShapeInfo>();
+    [MaxItems(200)] public BlockShapeInfo[] advancedBlockShapesInfo = Array.Empty<BlockShapeInfo>();
     public GameModeSettings tutorialModeSettings = new();
     public GameModeSettings classicModeSettings = new();
     public GameModeSettings timeModeSettings = new();
     public GameModeSettings blastModeSettings = new();
     public GameModeSettings advancedModeSettings = new();
-    public int initialTime = 60;
-    public int addSecondsOnLineBreak = 10;
-    public int blastModeCounter = 9;
-    public int addBombAfterMoves = 5;
+    [ValueRange(1, 3600)] public int initialTime = 60;
+    [ValueRange(0, 600)] public int addSecondsOnLineBreak = 10;
+    [ValueRange(1, 99)] public int blastModeCounter = 9;
+    [ValueRange(1, 1000)] public int addBombAfterMoves = 5;
     public bool rewardOnGameOver = true;
     public bool giveFixedReward;
-    public int fixedRewardAmount;
-    public float rewardPerLineCompleted = 1.0f;
-    public int blockScore = 20;
-    public int singleLineBreakScore = 100;
-    public int multiLineScoreMultiplier = 50;
+    [ValueRange(0, 10_000)] public int fixedRewardAmount;
+    [ValueRange(0, 100)] public float rewardPerLineCompleted = 1.0f;
+    [ValueRange(0, 10_000)] public int blockScore = 20;
+    [ValueRange(0, 100_000)] public int singleLineBreakScore = 100;
+    [ValueRange(0, 100_000)] public int multiLineScoreMultiplier = 50;
 
     internal static bool HasDealable(BlockShapeInfo[]? list)
     {

@@ -69,7 +69,10 @@ public sealed class GameProgressTracker : Singleton<GameProgressTracker>
                 if (info.blockShape != null && info.blockShape.name == name) return true;
             return false;
         }
-        data.Sanitize(side, slots, Known, gameMode);
+        // a drop clears at most every row and column of the board (a rescue clears fewer)
+        var limits = new ProgressLimits(
+            ScoreManager.Points(2 * side, side * side, session.blockScore, session.singleLineBreakScore, session.multiLineScoreMultiplier));
+        data.Sanitize(side, slots, Known, gameMode, limits);
         return true;
     }
 

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
+using Quorvin.Utils;
 
 namespace Quorvin;
 
@@ -170,7 +171,7 @@ public sealed class ProgressData
     /// (a bomb counter may legitimately be below zero and is kept).
     /// Returns whether any slot still holds a shape; when none does, the slots are to be dealt afresh.
     /// </summary>
-    public bool Sanitize(int boardSide, int slotCount, Func<bool, string, bool> isKnownShape, GameMode mode)
+    public bool Sanitize(int boardSide, int slotCount, Func<bool, string, bool> isKnownShape, GameMode mode, ProgressLimits? limits = null)
     {
         if (gridData != null)
         {
@@ -215,10 +216,18 @@ public sealed class ProgressData
             }
         allBombInfo = bombs.ToArray();
 
-        score = Math.Max(score, 0);
-        totalLinesCompleted = Math.Max(totalLinesCompleted, 0);
-        totalShapesPlaced = Math.Max(totalShapesPlaced, 0);
-        remainingTimer = mode == GameMode.Timed ? Math.Max(remainingTimer, 0) : 0;
+        score = Saturating.Clamp(score);
+        totalLinesCompleted = Saturating.Clamp(totalLinesCompleted);
+        totalShapesPlaced = Saturating.Clamp(totalShapesPlaced);
+        remainingTimer = mode == GameMode.Timed ? Saturating.Clamp(remainingTimer) : 0;
+        if (limits is { } l)
+        {
+            // what the board could have reached in this many drops (and one rescue): an edited save gets no more;
+            // the countdown is held to its start by the countdown itself
+            long turns = (long)totalShapesPlaced + 1;
+            totalLinesCompleted = Saturating.Clamp(Math.Min(totalLinesCompleted, turns * 2 * boardSide));
+            score = Saturating.Clamp(Math.Min(score, turns * l.maxPointsPerDrop));
+        }
         return anyShape;
     }
 
@@ -229,3 +238,6 @@ public sealed class ProgressData
         return ((q % 4) + 4) % 4 * 90f;
     }
 }
+
+/// <summary>Most a single drop can add to the score under the running settings.</summary>
+public readonly record struct ProgressLimits(long maxPointsPerDrop);

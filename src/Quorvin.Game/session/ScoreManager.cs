@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quorvin.Platform;
 using Quorvin.UITween;
+using Quorvin.Utils;
 
 namespace Quorvin;
 
@@ -30,20 +31,20 @@ public sealed class ScoreManager : Component
         blockScore = settings.blockScore;
         singleLineBreakScore = settings.singleLineBreakScore;
         multiLineScoreMultiplier = settings.multiLineScoreMultiplier;
-        if (session.progressData != null) Score += session.progressData.score;
+        if (session.progressData != null) Score = Saturating.Add(Score, session.progressData.score);
         Show(txtScore, Score);
         Show(txtBestScore, ProfileManager.Instance.GetBestScore(session.currentGameMode));
     }
 
     /// <summary>Points of one drop: C × block + L × (single + multiplier × (L − 1)).</summary>
     public static int Points(int linesCleared, int clearedBlocks, int blockScore, int singleLineBreakScore, int multiLineScoreMultiplier) =>
-        clearedBlocks * blockScore + linesCleared * (singleLineBreakScore + multiLineScoreMultiplier * (linesCleared - 1));
+        Saturating.Clamp((long)clearedBlocks * blockScore + (long)linesCleared * (singleLineBreakScore + (long)multiLineScoreMultiplier * (linesCleared - 1)));
 
     public void AddScore(int linesCleared, int clearedBlocks)
     {
         int points = Points(linesCleared, clearedBlocks, blockScore, singleLineBreakScore, multiLineScoreMultiplier);
         int last = Score;
-        Score = last + points;
+        Score = Saturating.Add(last, points);
         // the label must end on the score even when this node cannot run the counting routine
         if (StartCoroutine(SetScore(last, Score)) == null) Show(txtScore, Score);
         scoreAnimator?.Animate(points);

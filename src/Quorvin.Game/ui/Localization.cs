@@ -4,7 +4,7 @@ namespace Quorvin;
 public sealed class LocalizationTable
 {
     public string language = "";
-    public Dictionary<string, string> texts = new();
+    [MaxItems(5000)] public Dictionary<string, string> texts = new();
 }
 
 /// <summary>Translation lookup by key for game code.</summary>

@@ -38,6 +38,9 @@ public sealed class AssetLibrary
         Converters = { new JsonStringEnumConverter(allowIntegerValues: true) },
     };
 
+    /// <summary>Largest settings file read; a bigger one is refused before it is read.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     readonly Dictionary<string, object> settings = new();
     readonly Dictionary<string, Sprite> sprites = new();
     readonly Dictionary<string, Node> templates = new();
@@ -67,8 +70,11 @@ public sealed class AssetLibrary
         {
             var path = Path.Combine(contentRoot, file);
             if (!File.Exists(path)) throw new SettingsAssetException(file, "", $"file not found at {path}");
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes) throw new SettingsAssetException(file, "", $"{length} bytes is larger than the allowed {MaxFileBytes}");
             text = File.ReadAllText(path);
         }
+        if (text.Length > MaxFileBytes) throw new SettingsAssetException(file, "", $"{text.Length} characters is larger than the allowed {MaxFileBytes}");
         T? value;
         try
         {
@@ -80,8 +86,18 @@ public sealed class AssetLibrary
             throw new SettingsAssetException(file, ex.Path ?? "", FirstLine(ex.Message) + where, ex);
         }
         if (value == null) throw new SettingsAssetException(file, "", "the file holds null");
-        if (value is IValidatedSettings v && v.Validate() is { } err)
-            throw new SettingsAssetException(file, err.field, err.problem);
+        if (SettingsRules.Check(value) is { } broken) throw new SettingsAssetException(file, broken.field, broken.problem);
+        (string field, string problem)? err;
+        try
+        {
+            err = (value as IValidatedSettings)?.Validate();
+        }
+        catch (Exception ex) when (ex is not SettingsAssetException)
+        {
+            // a check that trips over a value it did not expect still refuses the file instead of crashing
+            throw new SettingsAssetException(file, "", $"could not be checked: {ex.Message}", ex);
+        }
+        if (err is { } e) throw new SettingsAssetException(file, e.field, e.problem);
         settings[name] = value;
         return value;
     }

@@ -48,7 +48,7 @@ public sealed class CurrencyManagerTests : IDisposable
         gems.AddGems(0);
         Assert.Equal(new[] { 10 }, announced);
         gems.AddGems(int.MaxValue);
-        Assert.Equal(int.MaxValue, gems.GetCurrentGemsBalance());
+        Assert.Equal(Quorvin.Utils.Saturating.Cap, gems.GetCurrentGemsBalance());
     }
 
     [Theory]
