@@ -1,3 +1,5 @@
+using Quorvin.Platform;
+
 namespace Quorvin;
 
 /// <summary>One language's table, loaded from content/Localization_xx.json.</summary>

@@ -10,15 +10,15 @@ namespace Quorvin.Tests.Platform;
 public class SettingsRulesTests
 {
     /// <summary>Every content file and the record it loads into.</summary>
-    static readonly (string name, Type type)[] ContentFiles =
+    static readonly (string name, Type type)[] ContentFiles = new (string, Type)[]
     {
         ("GamePlaySettings", typeof(GamePlaySettings)), ("AppSettings", typeof(AppSettings)),
         ("AdSettings", typeof(AdSettings)), ("AdNetworkSettings/NetworkASettings", typeof(AdNetworkSettings)),
         ("AdNetworkSettings/NetworkBSettings", typeof(AdNetworkSettings)),
         ("AdNetworkSettings/NetworkCSettings", typeof(AdNetworkSettings)),
         ("Sprites", typeof(SpriteCatalogue)), ("Sounds", typeof(SoundCatalogue)),
-        ("Localization_en", typeof(LocalizationTable)),
-    };
+    }.Concat(Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "content"), "Localization_*.json")
+        .Select(p => (Path.GetFileNameWithoutExtension(p), typeof(LocalizationTable)))).ToArray();
 
     static object Load(TestDriver d, string name, Type type) =>
         typeof(AssetLibrary).GetMethod(nameof(AssetLibrary.LoadSettings))!.MakeGenericMethod(type).Invoke(d.engine.assets, new object[] { name })!;
