@@ -16,6 +16,7 @@ public class SettingsRulesTests
         ("AdSettings", typeof(AdSettings)), ("AdNetworkSettings/NetworkASettings", typeof(AdNetworkSettings)),
         ("AdNetworkSettings/NetworkBSettings", typeof(AdNetworkSettings)),
         ("AdNetworkSettings/NetworkCSettings", typeof(AdNetworkSettings)),
+        ("AdNetworkSettings/HouseAdsSettings", typeof(HouseAdsSettings)), ("AdNetworkSettings/MobileAdsSettings", typeof(MobileAdsSettings)),
         ("Sprites", typeof(SpriteCatalogue)), ("Sounds", typeof(SoundCatalogue)),
     }.Concat(Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "content"), "Localization_*.json")
         .Select(p => (Path.GetFileNameWithoutExtension(p), typeof(LocalizationTable)))).ToArray();
@@ -32,7 +33,7 @@ public class SettingsRulesTests
             .Distinct();
         foreach (var t in types) Assert.True(SettingsRules.Undeclared(t).Count == 0, $"{t.Name}: {string.Join(", ", SettingsRules.Undeclared(t))}");
         foreach (var (name, type) in ContentFiles) Assert.NotNull(Load(d, name, type));
-        // the content folder holds no file this table forgets
+        // the content folder holds no file this table forgets (a new content file is added to ContentFiles)
         var root = d.engine.assets.contentRoot;
         var onDisk = Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories)
             .Select(p => Path.GetRelativePath(root, p)[..^5].Replace('\\', '/')).Order();

@@ -6,19 +6,19 @@ namespace Quorvin.Ads;
 public sealed class HouseAdsSettings : IValidatedSettings
 {
     /// <summary>Seconds from the start of the network to its "ready".</summary>
-    public float initSeconds = 0.2f;
+    [ValueRange(0, 60)] public float initSeconds = 0.2f;
     /// <summary>Seconds a load takes before it answers with an ad or with "no fill".</summary>
-    public float loadLatencySeconds = 1f;
+    [ValueRange(0, 60)] public float loadLatencySeconds = 1f;
     /// <summary>Share of loads that get an ad, 0 to 1.</summary>
-    public float fillRate = 1f;
+    [ValueRange(0, 1)] public float fillRate = 1f;
     /// <summary>Seconds before an interstitial can be closed.</summary>
-    public float interstitialCloseSeconds = 3f;
+    [ValueRange(0, 60)] public float interstitialCloseSeconds = 3f;
     /// <summary>Seconds a rewarded ad runs before it pays.</summary>
-    public float rewardedSeconds = 10f;
+    [ValueRange(0.1, 120)] public float rewardedSeconds = 10f;
     /// <summary>Banner height in interface units (the 1080 × 1920 reference).</summary>
-    public float bannerHeight = 150f;
+    [ValueRange(1, 600)] public float bannerHeight = 150f;
     /// <summary>Seconds each banner promotion stays before the next one.</summary>
-    public float bannerRotateSeconds = 8f;
+    [ValueRange(0.1, 600)] public float bannerRotateSeconds = 8f;
 
     public (string field, string problem)? Validate()
     {
