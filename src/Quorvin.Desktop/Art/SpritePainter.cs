@@ -35,6 +35,7 @@ public static class SpritePainter
             case "pill": Pill(c, col); break;
             case "circle": c.Fill(Sdf.Circle(Centre(c), c.width / 2f - 1), col); break;
             case "ring": c.Fill(Sdf.Ring(Centre(c), c.width * 0.43f, c.width * 0.06f), col); break;
+            case "outline": Outline(c, col); break;
             case "glow": Glow(c, col); break;
             case "white": c.Wash(_ => col); break;
             case "gradient": Gradient(c, col, r.color2 != null ? Hex(r.color2) : col); break;
@@ -43,6 +44,14 @@ public static class SpritePainter
             default: c.Fill(Sdf.RoundRect(1, 1, c.width - 1, c.height - 1, c.width * 0.15f), col); break;
         }
         return c;
+    }
+
+    // A rounded frame line for nine-slicing: the corners follow the pill and panel curves it goes around.
+    static void Outline(PixelCanvas c, Vector4 col)
+    {
+        float s = c.width, w = s * 0.045f, r = s * 0.36f;
+        var box = Sdf.RoundRect(w * 1.5f, w * 1.5f, s - w * 1.5f, s - w * 1.5f, r);
+        c.Fill(p => MathF.Abs(box(p)) - w, col);
     }
 
     static Vector2 Centre(PixelCanvas c) => new(c.width / 2f, c.height / 2f);

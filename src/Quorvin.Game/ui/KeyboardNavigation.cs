@@ -11,6 +11,7 @@ public class KeyboardNavigation : Singleton<KeyboardNavigation>
 {
     public readonly KeyCommands commands = new();
     public readonly ShapeKeyControl shapes = new();
+    public readonly FocusNavigator focus = new();
 
     /// <summary>Keys or a pad were used last, so the ghost and the focus ring are shown.</summary>
     public static bool KeysInUse => Input.lastDevice != InputDevice.Pointer;
@@ -21,14 +22,23 @@ public class KeyboardNavigation : Singleton<KeyboardNavigation>
         if (!KeysInUse)
         {
             if (shapes.held != null) shapes.PutBack(false);
+            focus.Hide();
             return;
         }
         var ui = UIController.Instance;
         if (ui.IsGamePlay())
         {
+            focus.Hide();
             if (commands[KeyCommand.Pause]) { ui.gameScreen?.OnPauseButtonPressed(); return; }
             shapes.Handle(commands);
         }
+        else focus.Handle(commands);
+    }
+
+    // after every motion of the frame, so the ring sits on a button that bounces or slides
+    protected override void LateUpdate()
+    {
+        if (KeysInUse && !UIController.Instance.IsGamePlay()) focus.Follow();
     }
 
     /// <summary>

@@ -85,6 +85,8 @@ public static class UiColors
     public static readonly Swatch HeadingText = S("HeadingText", Color.white);
     public static readonly Swatch Chip = S("Chip", new Color(0.1f, 0.05f, 0.3f, 0.35f));
     public static readonly Swatch Trophy = S("Trophy", "#F9C74F");
+    /// <summary>The ring around the button the keys or the pad would press.</summary>
+    public static readonly Swatch Focus = S("FocusRing", "#FFD166");
     public static readonly Swatch TipBack = S("TipBack", new Color(0.12f, 0.07f, 0.33f, 0.94f));
     public static readonly Swatch TextShadow = S("TextShadow", new Color(0.1f, 0.05f, 0.3f, 0.45f));
     public static readonly Swatch ShadowTint = S("Shadow", new Color(0.05f, 0.02f, 0.2f, 1f));
