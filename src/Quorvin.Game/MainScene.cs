@@ -16,6 +16,7 @@ public static class MainScene
     public static void Install(Engine engine)
     {
         GameAssets.Install(engine);
+        engine.RegisterScene(StartupScene.Name, StartupScene.Build);
         engine.RegisterScene(Name, Build);
     }
 
@@ -67,6 +68,7 @@ public static class MainScene
         // the interface shell goes on top of the game screen; it opens the home screen at start
         var ui = ScreensBuilder.Build(canvas);
         game.session.gameObject.SetActive(false);
+        ui.consentSettingScreen = ConsentSettingBuilder.Build(canvas);
 
         // the full screens stay clear of the banner strip at the bottom
         game.session.gameObject.AddComponent<Ads.SafeArea>();

@@ -16,6 +16,8 @@ public sealed class TestDriver : IDisposable
     public NullHost host { get; }
     /// <summary>The ads network of this world: the game's house ads, on the fixed-step clock with its own seeded random.</summary>
     public Ads.HouseAdsNetwork houseAds { get; }
+    /// <summary>The consent service of this world; it remembers its answer in memory (set <c>answered</c> to start as a returning player).</summary>
+    public Ads.HouseConsentService consent { get; }
 
     Vector2 pointer;
     bool down;
@@ -32,6 +34,8 @@ public sealed class TestDriver : IDisposable
         // the game's house-ads network with a random source of its own, so the game's random sequence is untouched
         houseAds = new Ads.HouseAdsNetwork(engine, seed);
         engine.mobileAds = houseAds;
+        consent = new Ads.HouseConsentService(engine);
+        engine.consent = consent;
         Engine.Current = engine;
     }
 
@@ -49,6 +53,15 @@ public sealed class TestDriver : IDisposable
         Engine.Current = engine;
         MainScene.Install(engine);
         engine.LoadSceneNow(MainScene.Name);
+        return this;
+    }
+
+    /// <summary>Boots the game as the window does: the start-up scene runs the consent step, then loads the main scene.</summary>
+    public TestDriver BootStartup()
+    {
+        Engine.Current = engine;
+        MainScene.Install(engine);
+        engine.LoadSceneNow(StartupScene.Name);
         return this;
     }
 

@@ -12,6 +12,8 @@ var options = new DesktopHostOptions
 {
     width = 540, height = 960, fixedStep = 1f / 60f, withAudio = false,
     store = () => new MemoryPreferenceStore(),
+    consent = e => new Quorvin.Ads.HouseConsentService(e),
+    boot = e => e.LoadSceneNow(Quorvin.MainScene.Name),
 };
 using var host = new DesktopHost(options);
 if (!host.Open()) { Console.Error.WriteLine("the window did not open"); return 2; }

@@ -44,6 +44,7 @@ var options = new DesktopHostOptions
 {
     width = width, height = height, uncapped = uncapped, fixedStep = fixedStep ? 1f / 60f : 0f,
     store = () => new Quorvin.Platform.MemoryPreferenceStore(),
+    consent = e => new Quorvin.Ads.HouseConsentService(e),
 };
 if (sheet) options.boot = e => { e.RegisterScene("Sheet", SheetScene.Build); e.LoadSceneNow("Sheet"); };
 else if (!main) options.boot = e => { DemoScene.Install(e); e.LoadSceneNow(DemoScene.Name); };

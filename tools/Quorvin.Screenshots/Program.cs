@@ -25,6 +25,8 @@ using var host = new DesktopHost(new DesktopHostOptions
 {
     width = width, height = height, withAudio = false, fixedStep = 1f / 60f,
     store = () => new MemoryPreferenceStore(),
+    consent = e => new Quorvin.Ads.HouseConsentService(e),
+    boot = e => e.LoadSceneNow(Quorvin.MainScene.Name),
 });
 if (!host.Open())
 {

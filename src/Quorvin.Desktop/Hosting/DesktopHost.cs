@@ -18,9 +18,11 @@ public sealed class DesktopHostOptions
     public int minWidth = 360;
     public int minHeight = 640;
     public string title = "Quorvin";
-    /// <summary>Builds the world after the game's assets are installed; by default loads the main scene.</summary>
+    /// <summary>Builds the world after the game's assets are installed; by default loads the start-up scene (consent, then the game).</summary>
     public Action<Engine>? boot;
     public Func<IPreferenceStore>? store;
+    /// <summary>The consent service; by default the house service with its answer in a file next to the preferences.</summary>
+    public Func<Engine, IConsentSdk>? consent;
     /// <summary>No frame cap and no vsync (for measuring).</summary>
     public bool uncapped;
     public bool withAudio = true;
@@ -122,9 +124,11 @@ public sealed class DesktopHost : IDisposable
         viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.screen.SetSize(viewport.width, viewport.height);
         engine.screen.dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        // the consent service keeps its answer in a file of its own, next to the preferences
+        engine.consent = options.consent?.Invoke(engine) ?? new Ads.HouseConsentService(engine, Ads.HouseConsentService.DefaultStatePath());
         MainScene.Install(engine);
         if (options.boot != null) options.boot(engine);
-        else engine.LoadSceneNow(MainScene.Name);
+        else engine.LoadSceneNow(StartupScene.Name);
         input = new DesktopInput();
         ListenForTermination();
         Mark("scene");

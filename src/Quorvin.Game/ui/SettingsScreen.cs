@@ -40,6 +40,13 @@ public class SettingsScreen : Component
         StartCoroutine(NavigateToUrl(ProfileManager.Instance.GetAppSettings().privacyPolicyURL));
     }
 
+    /// <summary>Opens the "Ads &amp; privacy" panel over the settings screen.</summary>
+    public void OnAdsPrivacyButtonPressed()
+    {
+        if (!Accept()) return;
+        UIExtentions.Activate(UIController.Instance.consentSettingScreen, true);
+    }
+
     public void OnSelectLanguageButtonPressed()
     {
         if (!Accept()) return;

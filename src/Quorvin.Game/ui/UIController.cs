@@ -42,6 +42,8 @@ public partial class UIController : Singleton<UIController>
     public Node? dailyRewardScreen;
     public Node? gameOverScreen;
     public Node? lanagueSelectionScreen;
+    /// <summary>The "Ads &amp; privacy" panel opened from the settings screen.</summary>
+    public Node? consentSettingScreen;
     public Node? currencyBalanceButton;
     public Node? tipView;
     public RectNode? ShopButtonGemsIcon;
@@ -89,6 +91,7 @@ public partial class UIController : Singleton<UIController>
         dailyRewardScreen ??= e.FindDeep(DailyRewardName);
         gameOverScreen ??= e.FindDeep(GameOverName);
         lanagueSelectionScreen ??= e.FindDeep(LanguageName);
+        consentSettingScreen ??= e.FindDeep(Ads.ConsentSetting.ScreenName);
     }
 
     // ---- screen stack ----
@@ -130,6 +133,7 @@ public partial class UIController : Singleton<UIController>
         else if (Is(currentScreen, ReviewName, reviewScreen)) UIExtentions.Deactivate(reviewScreen);
         else if (Is(currentScreen, MessageName, commonMessageScreen)) UIExtentions.Deactivate(commonMessageScreen);
         else if (gemsReceivedScreen != null && currentScreen == gemsReceivedScreen.name) UIExtentions.Deactivate(gemsReceivedScreen);
+        else if (Is(currentScreen, Ads.ConsentSetting.ScreenName, consentSettingScreen)) UIExtentions.Deactivate(consentSettingScreen);
     }
 
     // ---- dialog queue ----

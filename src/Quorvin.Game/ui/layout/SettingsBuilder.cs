@@ -20,18 +20,20 @@ public static class SettingsBuilder
         settings.vibrationToggleButton = vibration.gameObject.Parent;
         ToggleBinder.Notification(SwitchRow(panel, "RowNotifications", "txtNotifications", "icon_notification_on", 10));
 
-        var size = new Vector2(700, 150);
-        var links = Rect(panel, "Links", new Vector2(0, -360), new Vector2(760, 510));
+        var size = new Vector2(700, 125);
+        var links = Rect(panel, "Links", new Vector2(0, -370), new Vector2(760, 560));
         var spread = links.AddComponent<HorizontalSpread>();
         spread.vertical = true;
         spread.fromStart = true;
-        spread.spacing = 170;
+        spread.spacing = 145;
         settings.selectLanguageButton = PillButton(links, "BtnLanguage", Key("txtLanguage"), "icon_language", UiColors.Secondary,
                                                    Vector2.Zero, size, settings.OnSelectLanguageButtonPressed, fontSize: 56).gameObject;
         settings.supportButton = PillButton(links, "BtnSupport", Key("txtSupport"), "icon_info", UiColors.Green,
                                             Vector2.Zero, size, settings.OnSupportButtonPressed, fontSize: 56).gameObject;
         PillButton(links, "BtnPrivacy", Key("txtPrivacyPolicy"), "icon_lock", UiColors.Orange,
                    Vector2.Zero, size, settings.OnPrivacyPolicyButtonPressed, fontSize: 56);
+        PillButton(links, "BtnAdsPrivacy", Key("txtAdsPrivacy"), "icon_video", UiColors.Violet,
+                   Vector2.Zero, size, settings.OnAdsPrivacyButtonPressed, fontSize: 56);
         settings.txtVersion = Label(panel, "txtVersion", "", new Vector2(0, 50), new Vector2(700, 60), 36, UiColors.Muted, anchor: Bottom);
         return root;
     }
