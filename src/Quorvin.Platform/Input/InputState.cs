@@ -22,9 +22,6 @@ public sealed class InputState
     /// </summary>
     public object? backKeyOwner;
 
-    /// <summary>The back press of this frame has been answered: nothing else sees it.</summary>
-    public void ConsumeBack() => backThisFrame = false;
-
     public void SetPointer(Vector2 screenPosition, bool down)
     {
         pointerPosition = screenPosition;

@@ -35,7 +35,7 @@ public sealed class HouseAdsView : Component
         var input = CurrentEngine.input;
         if (input.backKeyDown && input.backKeyOwner == this)
         {
-            input.ConsumeBack();
+            input.UseBackKey();
             ad.RequestClose();
             if (network.showing != ad) return;
         }

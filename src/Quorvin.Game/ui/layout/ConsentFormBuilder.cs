@@ -16,13 +16,13 @@ public static class ConsentFormBuilder
         canvas.AddComponent<CanvasScaler>().referenceResolution = MainScene.ReferenceResolution;
         var view = canvas.AddComponent<ConsentFormView>();
         view.service = service;
-        var panel = Popup(canvas, "Form", new Vector2(900, 1240), Localization.Get("txtConsentTitle"), out var root, out _);
+        var panel = Popup(canvas, "Form", new Vector2(900, 1240), Key("txtConsentTitle"), out var root, out _);
         Picture(panel, "Icon", "icon_lock", new Vector2(0, 400), new Vector2(150, 150), UiColors.Violet);
-        var body = Label(panel, "txtBody", Localization.Get("txtConsentBody"), new Vector2(0, 60), new Vector2(780, 520), 46, UiColors.TextDark);
+        var body = Label(panel, "txtBody", Key("txtConsentBody"), new Vector2(0, 60), new Vector2(780, 520), 46, UiColors.TextDark);
         body.lineSpacing = 1.1f;
-        PillButton(panel, "BtnPrivacy", Localization.Get("txtPrivacyPolicy"), "icon_info", UiColors.Secondary, new Vector2(0, -330),
+        PillButton(panel, "BtnPrivacy", Key("txtPrivacyPolicy"), "icon_info", UiColors.Secondary, new Vector2(0, -330),
                    new Vector2(620, 140), view.OnPrivacyPressed, fontSize: 52);
-        PillButton(panel, "BtnContinue", Localization.Get("txtContinue"), "icon_check", UiColors.Green, new Vector2(0, -500),
+        PillButton(panel, "BtnContinue", Key("txtContinue"), "icon_check", UiColors.Green, new Vector2(0, -500),
                    new Vector2(620, 160), view.OnContinuePressed, fontSize: 62);
         root.SetActive(true);
         return view;
