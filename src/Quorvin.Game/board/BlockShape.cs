@@ -266,6 +266,15 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
         gameObject.LocalScale(new Vector3(s, s, s), ReturnSeconds);
     }
 
+    /// <summary>Glides to rest in its (new) slot: centred, at the slot's size, a turn under way finished at once.</summary>
+    public void SettleInSlot(float delay, float seconds)
+    {
+        StopMotion();
+        float s = Mode.shapeInactiveSize;
+        gameObject.LocalPosition(Vector3.Zero, seconds).SetDelay(delay).SetEase(Ease.EaseOut);
+        gameObject.LocalScale(new Vector3(s, s, s), seconds).SetDelay(delay).SetEase(Ease.EaseOut);
+    }
+
     public void ResetShapeWithAddRotation()
     {
         float target = gameObject.localEulerAngles.Z - 90f;

@@ -195,12 +195,9 @@ public class BlockShapesController : Component
                 root.SetParent(gap.blockParent ?? gap.rectTransform, worldPositionStays: true);
                 gap.blockShape = shape;
                 slot.blockShape = null;
-                // a shape the player is holding stays under the pointer; it glides to its new slot when let go
-                if (!shape.shouldDrag)
-                {
-                    BoardTween.Kill(root);
-                    root.AnchorX(0, 0.3f).SetDelay(0.1f).SetEase(Ease.EaseOut);
-                }
+                // a shape the player is holding stays under the pointer; it glides to its new slot when let go.
+                // Any other comes to rest there, also one still gliding back from a release or turning.
+                if (!shape.shouldDrag) shape.SettleInSlot(0.1f, 0.3f);
                 gap = null;
                 i = gapIndex;
             }

@@ -23,9 +23,8 @@ public static class ShapeTemplateFactory
         shape.rowSize = rows;
         shape.columnSize = columns;
         shape.spriteTag = info.blockSpriteTag;
-        // the press target: an invisible image over the whole slot
-        var hitArea = root.AddComponent<Image>();
-        hitArea.color = Color.clear;
+        // the press target: the slot the shape belongs to, and its cells
+        root.AddComponent<ShapeHitArea>();
         root.AddComponent<CanvasGroup>();
 
         float startX = -(columns - 1) * TemplateStep / 2, startY = (rows - 1) * TemplateStep / 2;

@@ -17,8 +17,11 @@ public abstract class Graphic : Component
     internal bool Contains(Vector2 world, in Matrix3x2 localToWorld)
     {
         if (!Matrix3x2.Invert(localToWorld, out var inv)) return false;
-        return LocalRect.Contains(Vector2.Transform(world, inv));
+        return ContainsLocal(Vector2.Transform(world, inv), world);
     }
+
+    /// <summary>Whether a pointer at this local (and world) point hits the element; by default, inside its rectangle.</summary>
+    protected virtual bool ContainsLocal(Vector2 local, Vector2 world) => LocalRect.Contains(local);
 }
 
 public enum ImageType { Simple, Sliced, Filled }
