@@ -40,8 +40,12 @@ public sealed class FontLibrary : IDisposable
     readonly FontFace[] all;
     readonly Dictionary<FontFace, FontFace[]> chains = new();
 
+    /// <summary>The font files this library was made from.</summary>
+    public readonly FontChoices files;
+
     public FontLibrary(FontChoices found, IEnumerable<int> initialCodepoints)
     {
+        files = found;
         static bool Latin(int cp) => !ContentCodepoints.IsCjk(cp) && !ContentCodepoints.IsDevanagari(cp);
         static bool Cjk(int cp) => cp < 0x250 || ContentCodepoints.IsCjk(cp) || cp is >= 0x2000 and <= 0x206F;
         static bool Deva(int cp) => cp < 0x80 || ContentCodepoints.IsDevanagari(cp);

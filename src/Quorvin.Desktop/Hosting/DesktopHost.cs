@@ -107,7 +107,8 @@ public sealed class DesktopHost : IDisposable
         Mark("fonts baked");
         fonts.AttachToWindow();
         Mark("fonts uploaded");
-        textDrawer = new TextDrawer(fonts);
+        textDrawer = new TextDrawer(fonts, ComplexTextShaper.Open(fonts.files));
+        Mark("shaping");
         renderer = new NodeRenderer(textures, textDrawer);
 
         if (soundTask != null)
@@ -290,6 +291,7 @@ public sealed class DesktopHost : IDisposable
         signals.Clear();
         audio.Dispose();
         input?.Dispose();
+        textDrawer?.Dispose();
         fonts?.Dispose();
         textures?.Dispose();
         Raylib.CloseWindow();

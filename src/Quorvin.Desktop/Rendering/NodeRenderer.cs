@@ -85,6 +85,7 @@ public sealed class NodeRenderer
         clip = vp;
         clipping = true;
         drawnGraphics = 0;
+        text.BeginFrame();
         buttonHovered = false;
         ordinal = 0;
         var toWindow = WorldToWindow(vp, engine.camera.pixelsPerUnit);

@@ -10,7 +10,7 @@ namespace Quorvin.Desktop.Rendering;
 /// Draws <see cref="Text"/> components glyph by glyph in their node's space: alignment in the rectangle, wrapping,
 /// shrink-to-fit, several lines, drop shadow and outline. Layouts are cached per component and rebuilt only on change.
 /// </summary>
-public sealed class TextDrawer
+public sealed class TextDrawer : IDisposable
 {
     readonly FontLibrary fonts;
     readonly ConditionalWeakTable<Text, TextLayout> layouts = new();
@@ -18,11 +18,20 @@ public sealed class TextDrawer
     FontFace? measuring;
     int stamp;
 
-    public TextDrawer(FontLibrary fonts)
+    readonly ShapedTextDrawer? shaped;
+
+    /// <param name="shaper">Shapes Devanagari; without one such texts are drawn from the atlas, marks placed roughly.</param>
+    public TextDrawer(FontLibrary fonts, ComplexTextShaper? shaper = null)
     {
         this.fonts = fonts;
         advance = AdvanceOf;
+        if (shaper != null) shaped = new ShapedTextDrawer(shaper);
     }
+
+    /// <summary>Call once per frame.</summary>
+    public void BeginFrame() => shaped?.BeginFrame();
+
+    public void Dispose() => shaped?.Dispose();
 
     /// <summary>Call after fonts were rebaked: every layout measures again.</summary>
     public void FontsChanged() => stamp++;
@@ -39,6 +48,11 @@ public sealed class TextDrawer
     public void Draw(Text t, in Matrix3x2 m, Platform.Rect r, float alpha)
     {
         if (string.IsNullOrEmpty(t.text)) return;
+        if (shaped != null && ComplexTextShaper.Needs(t.text))
+        {
+            shaped.Draw(t, FontLibrary.WantsBold(t.bold, t.fontMaterial), m, r, alpha);
+            return;
+        }
         var layout = layouts.GetValue(t, static _ => new TextLayout());
         if (!layout.IsCurrent(t, r.width, r.height, stamp))
         {
