@@ -24,6 +24,8 @@ public static class MainScene
     public static void BuildDeviceServices(Engine engine)
     {
         new Node("ProfileManager").AddComponent<ProfileManager>();
+        // before any screen, so every tagged element finds the theme chosen
+        new Node("ThemeManager").AddComponent<ThemeManager>();
         new Node("AudioController").AddComponent<AudioController>();
         var music = new Node("BackgroundMusic");
         var musicSource = music.AddComponent<AudioSource>();

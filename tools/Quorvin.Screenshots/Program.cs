@@ -5,13 +5,16 @@ using Raylib_cs;
 
 // Opens the real window on the main scene with an in-memory store and a fixed 1/60 s step, walks through the
 // screens the way a player would (through the screens' own handlers) and saves one picture of each.
-//   dotnet run --project tools/Quorvin.Screenshots -c Release -- [output folder] [--size WxH]
+//   dotnet run --project tools/Quorvin.Screenshots -c Release -- [output folder] [--size WxH] [--themes]
+// With --themes it shows home, a game board and the theme screen in every theme instead.
 // Needs a display; on a headless machine run it under xvfb-run -a.
 string output = "docs/screenshots";
 int width = 540, height = 960;
+bool themes = false;
 for (int i = 0; i < args.Length; i++)
 {
-    if (args[i] == "--size")
+    if (args[i] == "--themes") themes = true;
+    else if (args[i] == "--size")
     {
         var p = args[++i].Split('x');
         width = int.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture);
@@ -56,6 +59,7 @@ void Shot(string name)
 
 Frames(60);
 var ui = UIController.Instance;
+if (themes) return ThemeWalk();
 Shot("home");
 Step(() => ui.homeScreen!.OnPlayButtonPressed());
 Shot("mode-select");
@@ -89,3 +93,23 @@ if (ui.rescueGameScreen != null && ui.rescueGameScreen.ActiveSelf)
 }
 if (ui.gameOverScreen != null && ui.gameOverScreen.ActiveSelf) Shot("game-over");
 return 0;
+
+int ThemeWalk()
+{
+    var settings = Resources.Load<UIThemeSettings>(ThemeManager.SettingsName);
+    foreach (var theme in settings.allThemeConfigs.Where(UIThemeSettings.IsUsable))
+    {
+        PlayerPrefs.SetInt(ThemeManager.UnlockKey(theme.themeName), 1);
+        Step(() => ThemeManager.Instance.SetTheme(theme), 0.3f);
+        var name = theme.themeName.ToLowerInvariant();
+        Shot(name + "-home");
+        Step(() => ui.homeScreen!.gameObject.Find("OptionPanel")!.GetComponent<OptionPanel>()!.OnThemeButtonPressed());
+        Shot(name + "-themes");
+        Step(() => ui.ProcessBackButton(ui.Peek()));
+        Step(() => ui.homeScreen!.OnClassicModeButtonPressed(), 1.2f);
+        Shot(name + "-board");
+        Step(() => ui.gameScreen!.OnPauseButtonPressed());
+        Step(() => ui.pauseGameScreen!.GetComponent<PauseGame>()!.OnHomeButtonPressed());
+    }
+    return 0;
+}

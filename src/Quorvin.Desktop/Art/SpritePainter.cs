@@ -25,7 +25,11 @@ public static class SpritePainter
         var col = Hex(r.color);
         switch (r.kind)
         {
-            case "block": Block(c, col); break;
+            case "block":
+                Block(c, col);
+                // a symbol on the face, so the block reads without its colour
+                if (r.glyph != null) c.Fill(Symbols.Shape(r.glyph, new Vector2(c.width * 0.5f, c.height * 0.46f), c.width * 0.5f), Hex(r.color2 ?? "#FFFFFF"));
+                break;
             case "cell": Cell(c, col); break;
             case "bomb": Bomb(c, col); break;
             case "gem": Gem(c, col); break;

@@ -85,6 +85,17 @@ public class Block : Component
 
     public void PlaceBlock(string spriteTag) => PlaceBlock(ThemeManager.Instance.GetBlockSpriteWithTag(spriteTag), spriteTag);
 
+    /// <summary>Takes the current theme's sprites for the empty cell and for a placed block.</summary>
+    public void ApplyTheme()
+    {
+        var themes = ThemeManager.Instance;
+        var bg = backgroundImage;
+        if (bg != null) bg.sprite = themes.GetBlockSpriteWithTag(defaultSpriteTag);
+        if (isAvailable || assignedSpriteTag.Length == 0 || assignedSpriteTag == defaultSpriteTag) return;
+        defaultSprite = themes.GetBlockSpriteWithTag(assignedSpriteTag);
+        if (blockImage != null && blockImage.enabled && !clearAnimating) blockImage.sprite = defaultSprite;
+    }
+
     // ---- preview ----
 
     public void Highlight(Sprite? sprite)

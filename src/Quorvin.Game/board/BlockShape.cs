@@ -65,6 +65,18 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
         for (int i = 0; i < activeBlocks.Count; i++) activeBlocks[i].localEulerAngles = new Vector3(0, 0, -z);
     }
 
+    /// <summary>Takes the current theme's sprite for the shape's cells.</summary>
+    public void ApplyTheme()
+    {
+        thisBlockSprite = ThemeManager.Instance.GetBlockSpriteWithTag(spriteTag);
+        if (thisBlockSprite == null) return;
+        for (int i = 0; i < gameObject.ChildCount; i++)
+        {
+            var img = gameObject.GetChild(i).GetComponent<Image>();
+            if (img != null) img.sprite = thisBlockSprite;
+        }
+    }
+
     /// <summary>The cells' grid as bit masks (from the template's active children; layout does not matter).</summary>
     public ShapeFootprint GetFootprint()
     {

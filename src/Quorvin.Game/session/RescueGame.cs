@@ -69,12 +69,12 @@ public sealed class RescueGame : Component
         {
             var (sprite, color) = reason switch
             {
-                GameOverReason.TIME_OVER => ("icon_clock", UiColors.Secondary.color),
-                GameOverReason.BOMB_BLAST => ("bomb", Color.white),
-                _ => ("block_purple", Color.white),
+                GameOverReason.TIME_OVER => ("icon_clock", UiColors.Secondary),
+                GameOverReason.BOMB_BLAST => ("bomb", (Swatch)Color.white),
+                _ => ("block_purple", (Swatch)Color.white),
             };
-            reasonIcon.sprite = Resources.LoadSprite(sprite) ?? reasonIcon.sprite;
-            reasonIcon.color = color;
+            if (Resources.LoadSprite(sprite) != null) UiKit.SetSprite(reasonIcon, sprite);
+            UiKit.Tint(reasonIcon, color);
         }
     }
 

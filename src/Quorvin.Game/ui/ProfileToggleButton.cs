@@ -15,8 +15,8 @@ public abstract class ProfileToggleButton : Component
 
     /// <summary>Optional: the button's face, tinted by state so "off" reads at a glance.</summary>
     public Image? stateFace;
-    public Color onColor = Color.white;
-    public Color offColor = Color.white;
+    public Swatch onColor = Color.white;
+    public Swatch offColor = Color.white;
 
     Action<bool>? handler;
 
@@ -45,6 +45,6 @@ public abstract class ProfileToggleButton : Component
     {
         var image = ToggleImage;
         if (image != null) image.sprite = on ? OnSprite : OffSprite;
-        if (stateFace != null) stateFace.color = on ? onColor : offColor;
+        if (stateFace != null) UiKit.Tint(stateFace, on ? onColor : offColor);
     }
 }

@@ -134,6 +134,8 @@ public partial class UIController : Singleton<UIController>
         else if (Is(currentScreen, MessageName, commonMessageScreen)) UIExtentions.Deactivate(commonMessageScreen);
         else if (gemsReceivedScreen != null && currentScreen == gemsReceivedScreen.name) UIExtentions.Deactivate(gemsReceivedScreen);
         else if (Is(currentScreen, Ads.ConsentSetting.ScreenName, consentSettingScreen)) UIExtentions.Deactivate(consentSettingScreen);
+        // on the desktop Escape closes the theme screen like every other list
+        else if (selectThemeScreen != null && currentScreen == selectThemeScreen.name) UIExtentions.Deactivate(selectThemeScreen);
     }
 
     // ---- dialog queue ----

@@ -34,6 +34,7 @@ public class ArtTests
         }
         Assert.True(coverage / (c.width * c.height) > 0.02f, $"{name} is (almost) empty");
         if (recipe.kind == "icon") Assert.Contains(recipe.glyph, Icons.Names);
+        if (recipe.kind == "block" && recipe.glyph != null) Assert.Contains(recipe.glyph, Symbols.Names);
     }
 
     [Fact]

@@ -74,7 +74,7 @@ public class SettingsScreenTests
         w.d.Frame();
         Assert.True(w.Shown("HomeScreen/OptionPanel/BtnSettings"));
         Assert.False(w.Shown("HomeScreen/OptionPanel/BtnShop"));
-        Assert.False(w.Shown("HomeScreen/OptionPanel/BtnTheme"));
+        Assert.True(w.Shown("HomeScreen/OptionPanel/BtnTheme"));
         Assert.True(w.Shown("HomeScreen/OptionPanel/BtnLanguage"));   // the language screen is built, so both its buttons show
         OpenSettings(w);
         Assert.True(w.Shown("Settings/Panel/Links/BtnLanguage"));

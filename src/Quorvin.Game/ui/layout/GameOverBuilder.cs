@@ -15,9 +15,9 @@ public static class GameOverBuilder
 
         var caption = Label(root, "Caption", Key("txtGameOver"), new Vector2(0, 770), new Vector2(900, 70), 48,
                             UiColors.HeadingText.WithAlpha(0.7f), bold: true);
-        caption.shadowColor = UiColors.TextShadow;
+        Shade(caption);
         var title = Label(root, "Title", "", new Vector2(0, 660), new Vector2(960, 150), 92, UiColors.HeadingText, bold: true);
-        title.shadowColor = UiColors.TextShadow;
+        Shade(title);
 
         Image(Rect(root, "Shadow", new Vector2(0, 130), new Vector2(920, 780)), "shadow", UiColors.ShadowTint.WithAlpha(0.45f), sliced: true);
         var panel = Rect(root, "Panel", new Vector2(0, 150), new Vector2(860, 720));

@@ -42,7 +42,7 @@ public static class GameScreenBuilder
     static Text Number(string name, Node parent, Vector2 pos, Vector2 size, float fontSize)
     {
         var t = Label(parent, name, "0", pos, size, fontSize, UiColors.HeadingText, bold: true);
-        t.shadowColor = UiColors.TextShadow;
+        Shade(t);
         return t;
     }
 
@@ -52,7 +52,7 @@ public static class GameScreenBuilder
         var score = area.AddComponent<ScoreManager>();
         score.txtScore = Number("txtScore", area, new Vector2(0, -10), new Vector2(600, 140), 120);
         var best = Rect(area, "Best", new Vector2(360, 70), new Vector2(260, 70));
-        Image(best, "pill", new Color(1, 1, 1, 0.16f), sliced: true);
+        Image(best, "pill", UiColors.ChipLight, sliced: true);
         Image(Rect(best, "Trophy", new Vector2(-90, 0), new Vector2(48, 48)), "icon_trophy", UiColors.Trophy);
         score.txtBestScore = Number("txtBestScore", best, new Vector2(25, 0), new Vector2(170, 60), 40);
         return score;
@@ -70,7 +70,7 @@ public static class GameScreenBuilder
         var timer = bar.AddComponent<TimeModeProgresssBar>();
         timer.imgTimerBar = fill;
         var seconds = Label(bar, "Seconds", "", new Vector2(bar.sizeDelta.X / 2 + 50, 0), new Vector2(100, 60), 40, UiColors.HeadingText, bold: true);
-        seconds.shadowColor = UiColors.TextShadow;
+        Shade(seconds);
         timer.txtTimer = seconds;
         bar.SetActive(false);
         return timer;
@@ -95,6 +95,7 @@ public static class GameScreenBuilder
         gamePlay.bombTemplate = BombTemplate();
         // the shadow follows the frame's size
         board.AddComponent<FrameShadow>().Bind(frame, shadow);
+        board.AddComponent<BoardTheme>().gamePlay = gamePlay;
         return gamePlay;
     }
 
@@ -176,7 +177,7 @@ public static class GameScreenBuilder
         Image(Rect(view, "Shadow", new Vector2(0, -8), new Vector2(1000, 280)), "shadow", UiColors.ShadowTint.WithAlpha(0.45f), sliced: true);
         Image(Rect(view, "Back", Vector2.Zero, new Vector2(940, 220)), "pill", UiColors.Orange, sliced: true);
         var text = Label(view, "Text", "", Vector2.Zero, new Vector2(840, 160), 80, UiColors.ButtonText, bold: true);
-        text.shadowColor = UiColors.TextShadow;
+        Shade(text);
         var msg = holder.AddComponent<InGameMessage>();
         msg.messageView = view;
         msg.txtMessageText = text;

@@ -51,7 +51,7 @@ public static class HomeScreenBuilder
         title.outlineColor = UiColors.DeepViolet;
         title.outlineWidth = 6;
         var tag = Heading(mark, "txtTagline", Key("txtTagline"), new Vector2(0, -265), new Vector2(900, 70), 48);
-        tag.color = new Color(1, 1, 1, 0.85f);
+        Tint(tag, UiColors.HeadingText.WithAlpha(0.85f));
     }
 
     static void Piece(RectNode parent, string sprite, Vector2 position, float tilt, params (int x, int y)[] cells)

@@ -13,9 +13,9 @@ public static class OverlayBuilder
         var tip = root.AddComponent<TipView>();
         var content = Rect(root, "TipContent", Top, new Vector2(0, -350), new Vector2(860, 150));
         Shadow(content, Vector2.Zero, content.sizeDelta, 0.4f);
-        Image(Fill(content, "Back"), "pill", new Color(0.12f, 0.07f, 0.33f, 0.94f), sliced: true);
+        Image(Fill(content, "Back"), "pill", UiColors.TipBack, sliced: true);
         Picture(content, "Icon", "icon_info", new Vector2(-360, 0), new Vector2(72, 72), UiColors.Orange);
-        var t = Label(content, "txtTip", "", new Vector2(40, 0), new Vector2(700, 120), 44, Color.white, bold: true);
+        var t = Label(content, "txtTip", "", new Vector2(40, 0), new Vector2(700, 120), 44, UiColors.ButtonText, bold: true);
         tip.tipContent = content;
         tip.txtTip = t;
         root.SetActive(false);

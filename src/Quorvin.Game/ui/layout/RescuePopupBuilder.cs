@@ -20,7 +20,7 @@ public static class RescuePopupBuilder
         var header = Rect(panel, "Header", new Vector2(0, 430), new Vector2(860, 200));
         Image(header, "panel", UiColors.Secondary, sliced: true);
         var title = Label(header, "Title", "", Vector2.Zero, new Vector2(780, 140), 64, UiColors.HeadingText, bold: true);
-        title.shadowColor = UiColors.TextShadow;
+        Shade(title);
 
         var badge = Rect(panel, "ReasonBadge", new Vector2(0, 190), new Vector2(230, 230));
         Image(badge, "circle", UiColors.RowTint);
@@ -66,7 +66,7 @@ public static class RescuePopupBuilder
     internal static Text ButtonText(Button button, string name, Caption text, Vector2 position, Vector2 size, float fontSize)
     {
         var t = Label(button.gameObject, name, text, position, size, fontSize, UiColors.ButtonText, bold: true);
-        t.shadowColor = UiColors.TextShadow;
+        Shade(t);
         return t;
     }
 }

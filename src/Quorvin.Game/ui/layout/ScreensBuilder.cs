@@ -24,6 +24,7 @@ public static class ScreensBuilder
         var settings = SettingsBuilder.Build(canvas);
         var languages = LanguageSelectionBuilder.Build(canvas);
         var dialog = MessageDialogBuilder.Build(canvas);
+        var themes = SelectThemeBuilder.Build(canvas);
 
         // a tip comes to the front when shown, so a popup opened later covers it
         var tip = OverlayBuilder.BuildTip(canvas);
@@ -40,6 +41,7 @@ public static class ScreensBuilder
         ui.settingScreen = settings;
         ui.lanagueSelectionScreen = languages;
         ui.commonMessageScreen = dialog;
+        ui.selectThemeScreen = themes;
         ui.tipView = tip;
         ui.currencyBalanceButton = balance;
         ui.ShopButtonGemsIcon = gemIcon;

@@ -28,10 +28,10 @@ public static class SelectModeBuilder
         var badge = Rect(row, "Badge", new Vector2(-size.X / 2 + 105, 0), new Vector2(150, 150));
         Image(badge, "circle", new Color(1, 1, 1, 0.25f));
         Picture(badge, "Icon", icon, Vector2.Zero, new Vector2(90, 90));
-        Label(row, "Title", Key(titleKey), new Vector2(60, 36), new Vector2(440, 80), 64, Color.white, bold: true, align: TextAnchor.MiddleLeft)
+        Label(row, "Title", Key(titleKey), new Vector2(60, 36), new Vector2(440, 80), 64, UiColors.ButtonText, bold: true, align: TextAnchor.MiddleLeft)
             .shadowColor = new Color(0, 0, 0, 0.18f);
-        Label(row, "Description", Key(descKey), new Vector2(60, -38), new Vector2(440, 84), 34, new Color(1, 1, 1, 0.9f), align: TextAnchor.MiddleLeft);
-        Picture(row, "Go", "icon_play", new Vector2(size.X / 2 - 70, 0), new Vector2(56, 56), new Color(1, 1, 1, 0.8f));
+        Label(row, "Description", Key(descKey), new Vector2(60, -38), new Vector2(440, 84), 34, UiColors.ButtonText.WithAlpha(0.9f), align: TextAnchor.MiddleLeft);
+        Picture(row, "Go", "icon_play", new Vector2(size.X / 2 - 70, 0), new Vector2(56, 56), UiColors.ButtonText.WithAlpha(0.8f));
         row.AddComponent<Button>().onClick.AddListener(onClick);
     }
 }

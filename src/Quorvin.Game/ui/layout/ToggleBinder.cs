@@ -10,7 +10,8 @@ public static class ToggleBinder
         var face = b.gameObject.Find("Face")!.GetComponent<Image>()!;
         var toggle = b.gameObject.GetComponent<ProfileToggleButton>()!;
         toggle.stateFace = face;
-        toggle.onColor = face.color;
+        var tag = face.gameObject.GetComponent<ImageColorTag>();
+        toggle.onColor = new Swatch(tag?.colorTag, face.color);
         toggle.offColor = UiColors.Off;
         return b.gameObject.Find("Icon")!.GetComponent<Image>()!;
     }

@@ -13,7 +13,9 @@ namespace Quorvin;
 //   Label / Heading       a text / white bold text with the soft shadow, for the backdrop.
 //   Key(name)             a Caption: a translation key whose label follows the language. Pass it wherever a text
 //                         is asked for; a plain string also works, but then the text stays as written.
-//   Tint(graphic, swatch) recolours an element built elsewhere from the palette.
+//   Tint(graphic, swatch) gives an element a palette colour (or changes it later: the old tag goes).
+//   Shade(text)           the soft text shadow, themed.
+//   SetSprite(image, n)   shows a sprite; backdrop, empty cell and "block_…" sprites follow the theme.
 //   Shadow                the soft shadow drawn before a rounded shape.
 //   PillButton            big rounded button with optional icon and a one-line label.
 //   FlatButton            rounded face and shadow only; the caller adds its own content.
@@ -84,6 +86,8 @@ public static class UiColors
     // over the backdrop
     public static readonly Swatch HeadingText = S("HeadingText", Color.white);
     public static readonly Swatch Chip = S("Chip", new Color(0.1f, 0.05f, 0.3f, 0.35f));
+    /// <summary>A faint chip for small numbers over the backdrop.</summary>
+    public static readonly Swatch ChipLight = S("ChipLight", new Color(1, 1, 1, 0.16f));
     public static readonly Swatch Trophy = S("Trophy", "#F9C74F");
     /// <summary>The ring around the button the keys or the pad would press.</summary>
     public static readonly Swatch Focus = S("FocusRing", "#FFD166");
@@ -91,10 +95,21 @@ public static class UiColors
     public static readonly Swatch TextShadow = S("TextShadow", new Color(0.1f, 0.05f, 0.3f, 0.45f));
     public static readonly Swatch ShadowTint = S("Shadow", new Color(0.05f, 0.02f, 0.2f, 1f));
     // the game screen
-    public static readonly Swatch BoardFrame = S("BoardFrame", Color.white);
+    public static readonly Swatch BoardFrame = S("BoardFrame", "#22145AF0");
     public static readonly Swatch Tray = S("Tray", new Color(1, 1, 1, 0.08f));
     public static readonly Swatch TimerTrack = S("TimerTrack", new Color(0, 0, 0, 0.25f));
     public static readonly Swatch TimerFill = S("TimerFill", "#3DDC97");
+    // the daily reward panel
+    public static readonly Swatch DCReward = S("DCReward", "#FF8A3D");
+    public static readonly Swatch DCCollectBorder = S("DCCollectBorder", "#3DDC97");
+
+    /// <summary>Every palette entry, for checks that every theme colours them all.</summary>
+    public static IEnumerable<Swatch> All => new[]
+    {
+        Orange, Green, Secondary, Pink, Violet, DeepViolet, Off, ButtonText, Panel, TextDark, Muted, RowTint, RewardTint, Dim,
+        HeadingText, Chip, ChipLight, Trophy, TipBack, TextShadow, ShadowTint, BoardFrame, Tray, TimerTrack, TimerFill,
+        DCReward, DCCollectBorder,
+    };
 }
 
 /// <summary>Small building blocks for laying out screens in the 1080 × 1920 reference units.</summary>
@@ -127,17 +142,81 @@ public static class UiKit
 
     public static Sprite? Sprite(string name) => Resources.LoadSprite(name);
 
-    /// <summary>Gives an element a palette colour.</summary>
+    /// <summary>
+    /// Gives an element a palette colour that follows the theme; a plain colour stays as it is. Also recolours an
+    /// element built earlier: its old tag goes.
+    /// </summary>
     public static T Tint<T>(T graphic, Swatch swatch) where T : Graphic
     {
         graphic.color = swatch.color;
+        var node = graphic.gameObject;
+        string tag = swatch.tag ?? "";
+        switch (graphic)
+        {
+            case Image img:
+                var it = node.GetComponent<ImageColorTag>();
+                if (it == null && tag.Length == 0) break;
+                it ??= node.AddComponent<ImageColorTag>();
+                (it.thisImage, it.colorTag, it.alpha) = (img, tag, swatch.alpha);
+                it.UpdateUI();
+                break;
+            case Text txt:
+                var tt = node.GetComponent<TextColorTag>();
+                if (tt == null && tag.Length == 0) break;
+                tt ??= node.AddComponent<TextColorTag>();
+                (tt.thisText, tt.colorTag, tt.alpha) = (txt, tag, swatch.alpha);
+                tt.UpdateUI();
+                break;
+            case SpriteRenderer sr:
+                var st = node.GetComponent<SpriteRendererColorTag>();
+                if (st == null && tag.Length == 0) break;
+                st ??= node.AddComponent<SpriteRendererColorTag>();
+                (st.thisRenderer, st.colorTag, st.alpha) = (sr, tag, swatch.alpha);
+                st.UpdateUI();
+                break;
+        }
         return graphic;
+    }
+
+    /// <summary>Gives a text the soft drop shadow, in a colour that follows the theme.</summary>
+    public static Text Shade(Text text, Swatch? color = null, Vector2? offset = null)
+    {
+        var s = color ?? UiColors.TextShadow;
+        text.shadowColor = s.color;
+        if (offset is { } o) text.shadowOffset = o;
+        if (s.tag == null) return text;
+        var tag = text.gameObject.GetComponent<TextColorTag>() ?? text.gameObject.AddComponent<TextColorTag>();
+        (tag.thisText, tag.shadowColorTag, tag.shadowAlpha) = (text, s.tag, s.alpha);
+        tag.UpdateUI();
+        return text;
+    }
+
+    /// <summary>The theme's tag for a sprite of the built-in look that themes replace, or null.</summary>
+    public static string? SpriteTagOf(string sprite) => sprite switch
+    {
+        "backdrop" => "Backdrop",
+        "cell_empty" => "empty",
+        _ when sprite.StartsWith("block_", StringComparison.Ordinal) => sprite["block_".Length..],
+        _ => null,
+    };
+
+    /// <summary>Shows a sprite on an image; a sprite that themes replace follows the theme.</summary>
+    public static Image SetSprite(Image image, string sprite)
+    {
+        image.sprite = Sprite(sprite);
+        var tag = SpriteTagOf(sprite);
+        var st = image.gameObject.GetComponent<ImageSpriteTag>();
+        if (st == null && tag == null) return image;
+        st ??= image.gameObject.AddComponent<ImageSpriteTag>();
+        (st.thisImage, st.spriteTag) = (image, tag ?? "");
+        st.UpdateUI();
+        return image;
     }
 
     public static Image Image(RectNode node, string sprite, Swatch color, bool sliced = false, bool hits = false)
     {
         var img = node.AddComponent<Image>();
-        img.sprite = Sprite(sprite);
+        SetSprite(img, sprite);
         img.type = sliced ? ImageType.Sliced : ImageType.Simple;
         img.raycastTarget = hits;
         return Tint(img, color);
@@ -172,9 +251,7 @@ public static class UiKit
     public static Text Heading(Node parent, string name, Caption text, Vector2 position, Vector2 size, float fontSize, Vector2? anchor = null)
     {
         var t = Label(parent, name, text, position, size, fontSize, UiColors.HeadingText, bold: true, anchor: anchor);
-        t.shadowColor = UiColors.TextShadow;
-        t.shadowOffset = new Vector2(0, -6);
-        return t;
+        return Shade(t, offset: new Vector2(0, -6));
     }
 
     /// <summary>A soft shadow under a rounded shape, drawn before it.</summary>
@@ -264,8 +341,7 @@ public static class UiKit
         var root = Rect(parent, name, anchor, position, size);
         Image(Fill(root, "Back"), "pill", UiColors.Chip, sliced: true);
         Picture(root, "Gem", "gem", new Vector2(-size.X / 2 + 62, 0), new Vector2(86, 86));
-        var t = Label(root, "txtGems", "0", new Vector2(36, 2), new Vector2(180, 80), 56, UiColors.HeadingText, bold: true);
-        t.shadowColor = UiColors.TextShadow;
+        var t = Shade(Label(root, "txtGems", "0", new Vector2(36, 2), new Vector2(180, 80), 56, UiColors.HeadingText, bold: true));
         root.AddComponent<CurrencyDisplay>().txtBalance = t;
         return root;
     }
