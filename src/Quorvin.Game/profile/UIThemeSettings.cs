@@ -10,8 +10,8 @@ public sealed class UIThemeSettings : IValidatedSettings
 {
     public bool useUIThemes = true;
     /// <summary>Which default candidate (a usable, unlocked-from-the-start theme) a new player starts with, from 0.</summary>
-    public int defaultTheme;
-    public ThemeConfig[] allThemeConfigs = Array.Empty<ThemeConfig>();
+    [ValueRange(0, 1000)] public int defaultTheme;
+    [MaxItems(1000)] public ThemeConfig[] allThemeConfigs = Array.Empty<ThemeConfig>();
 
     public (string field, string problem)? Validate()
     {
@@ -50,15 +50,15 @@ public sealed class ThemeConfig
     [JsonConverter(typeof(UIThemeReference))]
     public UITheme? uiTheme;
     /// <summary>1: unlocked from the start; anything else: bought with gems.</summary>
-    public int defaultStatus;
-    public int unlockCost;
+    [ValueRange(int.MinValue, int.MaxValue)] public int defaultStatus;
+    [ValueRange(0, 1_000_000)] public int unlockCost;
 }
 
 /// <summary>A theme: colours and sprites by tag. The first entry of a tag wins.</summary>
 public sealed class UITheme : IValidatedSettings
 {
-    public ColorThemeTag[] colorTags = Array.Empty<ColorThemeTag>();
-    public SpriteThemeTag[] spriteTags = Array.Empty<SpriteThemeTag>();
+    [MaxItems(1000)] public ColorThemeTag[] colorTags = Array.Empty<ColorThemeTag>();
+    [MaxItems(1000)] public SpriteThemeTag[] spriteTags = Array.Empty<SpriteThemeTag>();
 
     public bool TryGetColor(string tag, out Color color)
     {

@@ -17,7 +17,9 @@ public class SettingsRulesTests
         ("AdNetworkSettings/NetworkBSettings", typeof(AdNetworkSettings)),
         ("AdNetworkSettings/NetworkCSettings", typeof(AdNetworkSettings)),
         ("AdNetworkSettings/HouseAdsSettings", typeof(HouseAdsSettings)), ("AdNetworkSettings/MobileAdsSettings", typeof(MobileAdsSettings)),
-        ("Sprites", typeof(SpriteCatalogue)), ("Sounds", typeof(SoundCatalogue)),
+        ("Sprites", typeof(SpriteCatalogue)), ("Sounds", typeof(SoundCatalogue)), ("UIThemeSettings", typeof(UIThemeSettings)),
+        ("UIThemes/DefaultTheme", typeof(UITheme)), ("UIThemes/Midnight", typeof(UITheme)), ("UIThemes/Daylight", typeof(UITheme)),
+        ("UIThemes/ClearSight", typeof(UITheme)), ("UIThemes/Sunset", typeof(UITheme)),
     }.Concat(Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "content"), "Localization_*.json")
         .Select(p => (Path.GetFileNameWithoutExtension(p), typeof(LocalizationTable)))).ToArray();
 

@@ -83,7 +83,7 @@ public class LanguageSelectionTests
         using var w = new GameWorld();
         var english = w.Settings<LocalizationTable>("Localization_en").texts;
         var japanese = w.Settings<LocalizationTable>("Localization_ja").texts;
-        var englishOnly = english.Where(kv => japanese[kv.Key] != kv.Value).ToDictionary(kv => kv.Value, kv => kv.Key);
+        var englishOnly = english.Where(kv => japanese[kv.Key] != kv.Value).GroupBy(kv => kv.Value).ToDictionary(g => g.Key, g => g.First().Key);
         var dialog = w.Ui.commonMessageScreen!;
 
         var texts = w.d.engine.FindObjectsOfType<Text>(includeInactive: true);
