@@ -97,9 +97,10 @@ return 0;
 int ThemeWalk()
 {
     var settings = Resources.Load<UIThemeSettings>(ThemeManager.SettingsName);
+    // every theme owned before the list is first built, so each row shows its select or in-use control
+    foreach (var theme in settings.allThemeConfigs) PlayerPrefs.SetInt(ThemeManager.UnlockKey(theme.themeName), 1);
     foreach (var theme in settings.allThemeConfigs.Where(UIThemeSettings.IsUsable))
     {
-        PlayerPrefs.SetInt(ThemeManager.UnlockKey(theme.themeName), 1);
         Step(() => ThemeManager.Instance.SetTheme(theme), 0.3f);
         var name = theme.themeName.ToLowerInvariant();
         Shot(name + "-home");
