@@ -25,6 +25,8 @@ public sealed class DesktopHostOptions
     public Func<Engine, IConsentSdk>? consent;
     /// <summary>No frame cap and no vsync (for measuring).</summary>
     public bool uncapped;
+    /// <summary>Draw every frame even when nothing changed (for measuring; on by itself when uncapped).</summary>
+    public bool alwaysDraw;
     public bool withAudio = true;
     public string? contentRoot;
     /// <summary>Steps the engine by this many seconds every frame instead of the measured frame time (for repeatable pictures).</summary>
@@ -52,6 +54,18 @@ public sealed class DesktopHost : IDisposable
     Action<Image>? capture;
     Task<Dictionary<string, float[]>>? pendingSounds;
     bool pointingCursor;
+    // the picture on screen: what it showed, when, and what else decides whether it is still right
+    ulong shownFingerprint;
+    double shownAt = double.NegativeInfinity;
+    (int w, int h, bool focused) shownWindow;
+    bool fontsChangedSinceShown;
+    double frameStartedAt = double.NaN;
+
+    /// <summary>An unchanged picture is still drawn again after this long, as a safety net.</summary>
+    public const double RedrawAtLeastEvery = 5.0;
+    /// <summary>Frames drawn and frames left resting since the window opened.</summary>
+    public long drawnFrames { get; private set; }
+    public long restedFrames { get; private set; }
     volatile bool quitSignalled;
     readonly List<System.Runtime.InteropServices.PosixSignalRegistration> signals = new();
 
@@ -204,7 +218,11 @@ public sealed class DesktopHost : IDisposable
         engine.screen.SetSize(viewport.width, viewport.height);
         input!.Feed(engine, viewport);
 
-        float dt = options.fixedStep > 0 ? options.fixedStep : engine.frameCount == 0 ? 1f / 60f : Raylib.GetFrameTime();
+        // measured from frame start to frame start: a rested frame has no drawing for the window library to time
+        double started = clock.Elapsed.TotalSeconds;
+        float dt = options.fixedStep > 0 ? options.fixedStep
+            : double.IsNaN(frameStartedAt) ? 1f / 60f : (float)(started - frameStartedAt);
+        frameStartedAt = started;
         engine.BeginFrame(dt);
         if (pendingSounds is { IsCompleted: true })
         {
@@ -213,11 +231,24 @@ public sealed class DesktopHost : IDisposable
         }
         audio.Update(engine);
 
+        bool playAreaHidden = renderer!.Prepare(engine, viewport);
+        if (!MustDraw(started))
+        {
+            // nothing on screen would change: the engine has stepped, the picture stays, and the host rests
+            lastFrameWorkSeconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+            engine.EndFrame();
+            if (fonts!.HasPending && fonts.PumpBakes()) { textDrawer!.FontsChanged(); fontsChangedSinceShown = true; }
+            restedFrames++;
+            Rest(started);
+            return !engine.hasQuit;
+        }
+        Shown(started);
+
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BackdropFallback);
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        DrawBackdrop(playAreaHidden: renderer!.Prepare(engine, viewport));
+        DrawBackdrop(playAreaHidden);
         Raylib.BeginScissorMode(viewport.x, viewport.y, viewport.width, viewport.height);
         renderer!.Draw(engine, viewport, engine.time.unscaledDeltaTime);
         Raylib.EndScissorMode();
@@ -239,9 +270,40 @@ public sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
 
         engine.EndFrame();
-        if (fonts!.HasPending && fonts.PumpBakes()) textDrawer!.FontsChanged();
+        if (fonts!.HasPending && fonts.PumpBakes()) { textDrawer!.FontsChanged(); fontsChangedSinceShown = true; }
+        drawnFrames++;
         if (firstFrameSeconds < 0) { firstFrameSeconds = clock.Elapsed.TotalSeconds; firstFrameTimestampUtc = DateTime.UtcNow; }
         return !engine.hasQuit;
+    }
+
+    (int w, int h, bool focused) WindowState() => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFocused());
+
+    bool MustDraw(double now) =>
+        options.alwaysDraw || options.uncapped || options.fixedStep > 0 || capture != null || engine.frameCount <= 2
+        || renderer!.fingerprint != shownFingerprint || !renderer.settled || fontsChangedSinceShown
+        || WindowState() != shownWindow || now - shownAt >= RedrawAtLeastEvery;
+
+    void Shown(double now)
+    {
+        shownFingerprint = renderer!.fingerprint;
+        shownAt = now;
+        shownWindow = WindowState();
+        fontsChangedSinceShown = false;
+    }
+
+    /// <summary>
+    /// Waits out the rest of a frame that drew nothing by sleeping, not spinning, then takes the window's events,
+    /// as drawing a frame would have.
+    /// </summary>
+    void Rest(double started)
+    {
+        if (appliedFps > 0)
+        {
+            double next = started + 1.0 / appliedFps;
+            for (double left = next - clock.Elapsed.TotalSeconds; left > 0.0005; left = next - clock.Elapsed.TotalSeconds)
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, 0.004)));
+        }
+        Raylib.PollInputEvents();
     }
 
     void ApplyFrameRate()

@@ -11,7 +11,8 @@ namespace Quorvin.Desktop.Rendering;
 /// Group opacity multiplies down the tree; a held button shrinks a little with an eased press.
 /// Nothing here allocates per frame once every text and button has been seen.
 /// Before drawing, one pass finds the last opaque image that covers the whole play area (a screen's backdrop):
-/// everything the tree would draw before it is hidden, so it is not drawn at all.
+/// everything the tree would draw before it is hidden, so it is not drawn at all. The same pass takes the
+/// frame's fingerprint, so the host can leave an unchanged picture on screen instead of drawing it again.
 /// </summary>
 public sealed class NodeRenderer
 {
@@ -32,6 +33,11 @@ public sealed class NodeRenderer
     Platform.Rect playArea;
 
     public int drawnGraphics { get; private set; }
+    /// <summary>Hash of what the prepared frame would draw (see <see cref="Prepare"/>).</summary>
+    public ulong fingerprint { get; private set; }
+    /// <summary>False while a button's press or hover scale is still easing: the picture moves on its own.</summary>
+    public bool settled { get; private set; }
+    Fingerprint print;
     /// <summary>An interactable button was under the mouse this frame (the host shows a pointing cursor).</summary>
     public bool buttonHovered { get; private set; }
 
@@ -71,8 +77,12 @@ public sealed class NodeRenderer
         occluder = -1;
         ordinal = 0;
         findingOccluder = true;
+        settled = true;
+        print = Fingerprint.Start();
+        print.Add(playArea);
         for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], toWindow, 1f, exact: true);
         findingOccluder = false;
+        fingerprint = print.value;
         return occluder >= 0;
     }
 
@@ -106,8 +116,12 @@ public sealed class NodeRenderer
                 alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
             else if (comps[i] is Button b)
             {
-                if (findingOccluder) exact = false;
-                else m = PressScale(n, b) * m;
+                if (!findingOccluder) m = PressScale(n, b) * m;
+                else
+                {
+                    exact = false;
+                    NoteButton(b);
+                }
             }
         }
         if (alpha <= 0.001f) return;
@@ -124,6 +138,7 @@ public sealed class NodeRenderer
             if (findingOccluder)
             {
                 if (exact && gr is Image im && HidesPlayArea(im, m, alpha)) occluder = number;
+                Note(gr, m, alpha);
                 continue;
             }
             if (number < occluder) continue;
@@ -155,6 +170,57 @@ public sealed class NodeRenderer
         const float slack = 0.5f;
         return MathF.Min(xa, xb) <= playArea.x + slack && MathF.Max(xa, xb) >= playArea.xMax - slack
             && MathF.Min(ya, yb) <= playArea.y + slack && MathF.Max(ya, yb) >= playArea.yMax - slack;
+    }
+
+    void Note(Graphic gr, in Matrix3x2 m, float alpha)
+    {
+        print.Add(m);
+        print.Add(alpha);
+        print.Add(gr.color);
+        print.Add(gr.LocalRect);
+        switch (gr)
+        {
+            case Image img:
+                print.Add(img.sprite);
+                print.Add((int)img.type);
+                print.Add(img.fillAmount);
+                print.Add((int)img.fillMethod);
+                print.Add(img.fillOrigin);
+                print.Add(img.fillClockwise);
+                print.Add(img.preserveAspect);
+                print.Add(img.fillCenter);
+                break;
+            case SpriteRenderer sr:
+                print.Add(sr.sprite);
+                print.Add(sr.flipX);
+                print.Add(sr.flipY);
+                break;
+            case Text t:
+                print.Add(t.text);
+                print.Add(t.font);
+                print.Add(t.fontMaterial);
+                print.Add(t.fontSize);
+                print.Add((int)t.alignment);
+                print.Add(t.bold);
+                print.Add(t.autoSize);
+                print.Add(t.lineSpacing);
+                print.Add(t.shadowColor);
+                print.Add(t.shadowOffset);
+                print.Add(t.outlineColor);
+                print.Add(t.outlineWidth);
+                break;
+        }
+    }
+
+    // the press scale eases between frames; while it moves, or is about to, the picture is not settled
+    void NoteButton(Button b)
+    {
+        bool live = b.IsInteractable();
+        float target = !live ? 1f : b.isPressed ? b.pressedScale : b.isHovered ? HoverScale : 1f;
+        float now = pressScales.TryGetValue(b, out var box) ? box.Value : 1f;
+        if (MathF.Abs(now - target) > 1e-4f) settled = false;
+        print.Add(now);
+        print.Add(live && b.isHovered);
     }
 
     Matrix3x2 PressScale(Node n, Button b)
