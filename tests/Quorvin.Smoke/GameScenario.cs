@@ -23,7 +23,13 @@ static class GameScenario
         var quietForever = new FilePreferenceStoreOptions { Debounce = TimeSpan.FromHours(1), MaxDelay = TimeSpan.FromHours(1) };
         try
         {
-            var host = new DesktopHost(new DesktopHostOptions { width = width, height = height, store = () => new FilePreferenceStore(path, quietForever) });
+            // the game itself, without the start-up consent step, whose answer would otherwise go to the real data folder
+            var host = new DesktopHost(new DesktopHostOptions
+            {
+                width = width, height = height, store = () => new FilePreferenceStore(path, quietForever),
+                consent = e => new Quorvin.Ads.HouseConsentService(e),
+                boot = e => e.LoadSceneNow(MainScene.Name),
+            });
             if (!host.Open()) { Console.Error.WriteLine("FAIL: the window did not open"); return 2; }
             int code;
             using (host) code = Play(host, pointer);

@@ -51,6 +51,8 @@ Raylib.CloseWindow();
 using var host = new DesktopHost(new DesktopHostOptions
 {
     withAudio = false,
+    consent = e => new Quorvin.Ads.HouseConsentService(e),
+    boot = e => e.LoadSceneNow(MainScene.Name),
     store = () =>
     {
         var store = new MemoryPreferenceStore();

@@ -26,6 +26,8 @@ for (int i = 0; i < args.Length; i++)
 using var host = new DesktopHost(new DesktopHostOptions
 {
     width = width, height = height, withAudio = false, fixedStep = 1f / 60f,
+    consent = e => new Quorvin.Ads.HouseConsentService(e),
+    boot = e => e.LoadSceneNow(MainScene.Name),
     store = () =>
     {
         var store = new MemoryPreferenceStore();
