@@ -67,6 +67,7 @@ public static class MainScene
         scaler.Apply();
 
         var game = BuildGameScreen(canvas);
+        TutorialScreenBuilder.Build(canvas);
         // the interface shell goes on top of the game screen; it opens the home screen at start
         var ui = ScreensBuilder.Build(canvas);
         game.session.gameObject.SetActive(false);

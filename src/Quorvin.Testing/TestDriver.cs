@@ -47,19 +47,25 @@ public sealed class TestDriver : IDisposable
         return this;
     }
 
-    /// <summary>Boots the real game: registers its assets and scenes and loads the main scene at once.</summary>
-    public TestDriver BootGame()
+    /// <summary>
+    /// Boots the real game: registers its assets and scenes and loads the main scene at once. The store is marked as
+    /// having shown the tutorial, so choosing a mode starts that mode's game; pass <paramref name="firstLaunch"/> to
+    /// keep the store as it is and play a first launch, which runs the tutorial before the first game.
+    /// </summary>
+    public TestDriver BootGame(bool firstLaunch = false)
     {
         Engine.Current = engine;
+        if (!firstLaunch && !store.HasKey(TutorialShownKey)) store.SetInt(TutorialShownKey, 1);
         MainScene.Install(engine);
         engine.LoadSceneNow(MainScene.Name);
         return this;
     }
 
-    /// <summary>Boots the game as the window does: the start-up scene runs the consent step, then loads the main scene.</summary>
-    public TestDriver BootStartup()
+    /// <summary>Boots the game as the window does: the start-up scene runs the consent step, then loads the main scene. The store is marked as having shown the tutorial unless <paramref name="firstLaunch"/> is set, as in <see cref="BootGame"/>.</summary>
+    public TestDriver BootStartup(bool firstLaunch = false)
     {
         Engine.Current = engine;
+        if (!firstLaunch && !store.HasKey(TutorialShownKey)) store.SetInt(TutorialShownKey, 1);
         MainScene.Install(engine);
         engine.LoadSceneNow(StartupScene.Name);
         return this;
@@ -72,6 +78,9 @@ public sealed class TestDriver : IDisposable
         build(engine);
         return this;
     }
+
+    /// <summary>The store key whose presence skips the tutorial.</summary>
+    public const string TutorialShownKey = "tutorialShown";
 
     public float time => engine.time.time;
 

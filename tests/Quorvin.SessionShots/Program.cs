@@ -11,7 +11,8 @@ Directory.CreateDirectory(folder);
 var options = new DesktopHostOptions
 {
     width = 540, height = 960, fixedStep = 1f / 60f, withAudio = false,
-    store = () => new MemoryPreferenceStore(),
+    // a player who has seen the tutorial: the mode buttons start their games
+    store = () => { var s = new MemoryPreferenceStore(); s.SetInt("tutorialShown", 1); return s; },
     consent = e => new Quorvin.Ads.HouseConsentService(e),
     boot = e => e.LoadSceneNow(Quorvin.MainScene.Name),
 };

@@ -27,7 +27,8 @@ Directory.CreateDirectory(output);
 using var host = new DesktopHost(new DesktopHostOptions
 {
     width = width, height = height, withAudio = false, fixedStep = 1f / 60f,
-    store = () => new MemoryPreferenceStore(),
+    // a player who has seen the tutorial: the mode buttons start their games
+    store = () => { var s = new MemoryPreferenceStore(); s.SetInt("tutorialShown", 1); return s; },
     consent = e => new Quorvin.Ads.HouseConsentService(e),
     boot = e => e.LoadSceneNow(Quorvin.MainScene.Name),
 });

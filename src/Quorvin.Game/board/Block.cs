@@ -34,9 +34,15 @@ public class Block : Component
         set
         {
             available = value;
-            freeCells?.Set(_rowId, _columnId, value);
+            RefreshFreeCell();
         }
     }
+
+    /// <summary>Whether a shape cell may land here: in the game every available cell (the tutorial also asks for a lit one).</summary>
+    public virtual bool ReceivesShapeCells => available;
+
+    /// <summary>Tells the board's free-cell mask whether this cell takes shape cells now.</summary>
+    protected void RefreshFreeCell() => freeCells?.Set(_rowId, _columnId, ReceivesShapeCells);
 
     public int RowId { get => _rowId; set => _rowId = value; }
     public int ColumnId { get => _columnId; set => _columnId = value; }
@@ -59,10 +65,11 @@ public class Block : Component
     public void TrackIn(FreeCellMask? mask)
     {
         freeCells = mask;
-        mask?.Set(_rowId, _columnId, available);
+        RefreshFreeCell();
     }
 
-    void SetHitArea(bool on)
+    /// <summary>Switches the hit area; every change of availability comes through here.</summary>
+    protected virtual void SetHitArea(bool on)
     {
         if (thisCollider != null) thisCollider.enabled = on;
     }
@@ -153,7 +160,9 @@ public class Block : Component
             fill.LocalRotationToZ(90f, 0.2f).OnComplete(() => fill.localEulerAngles = Vector3.Zero);
             image.SetAlpha(0.5f, 0.3f).OnComplete(() =>
             {
-                if (version == clearVersion) image.enabled = false;
+                if (version != clearVersion) return;
+                image.enabled = false;
+                OnClearFaded();
             });
         }
         if (bg != null)
@@ -173,6 +182,9 @@ public class Block : Component
             ClearBomb();
         }
     }
+
+    /// <summary>The moment a cleared block's fill has faded out and is hidden.</summary>
+    protected virtual void OnClearFaded() { }
 
     // A block placed (or previewed) while the last clear still animates must stay visible:
     // stop the clear's animation and put the fill image back upright at full size.

@@ -36,7 +36,11 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
     readonly List<int> rows = new();
     readonly List<int> columns = new();
 
-    static GameModeSettings Mode => GamePlayUI.Instance.currentModeSettings;
+    /// <summary>The running mode's settings; the tutorial's shapes read their own session's.</summary>
+    protected virtual GameModeSettings Mode => GamePlayUI.Instance.currentModeSettings;
+
+    /// <summary>The board this shape is dropped on.</summary>
+    protected virtual GamePlay Board => GamePlay.Instance;
 
     protected override void Awake()
     {
@@ -118,8 +122,8 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
             if (gameObject.GetChild(i).ActiveSelf) activeBlocks.Add(gameObject.GetChild(i));
     }
 
-    public float GetStartPointX(float blockSize, int rowSize) => BoardGenerator.StartX(blockSize, rowSize);
-    public float GetStartPointY(float blockSize, int columnSize) => BoardGenerator.StartY(blockSize, columnSize);
+    public float GetStartPointX(float blockSize, int rowSize) => BoardGenerator.StartX(blockSize, rowSize, Mode.blockSpace);
+    public float GetStartPointY(float blockSize, int columnSize) => BoardGenerator.StartY(blockSize, columnSize, Mode.blockSpace);
 
     public Node GetBlockInsideGrid(int index) => gameObject.GetChild(index);
 
@@ -127,7 +131,7 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
     public Block? GetHittingBlock(Node draggingBlock)
     {
         var p = draggingBlock.position;
-        return GamePlay.Instance.GetBlockAtWorldPoint(new Vector2(p.X, p.Y));
+        return Board.GetBlockAtWorldPoint(new Vector2(p.X, p.Y));
     }
 
     /// <summary>The same question put to the physics hit test (the literal fit test uses it).</summary>
@@ -170,6 +174,7 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
         StopMotion();
         if (Mode.allowRotation)
         {
+            if (PickEffectOnEveryPress) UIFeedback.Instance.PlayBlockShapePickEffect();
             gameObject.localScale = Vector3.One;
             pointerDownTime = Time.time;
         }
@@ -190,7 +195,14 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
         StopMotion();
         gameObject.localScale = Vector3.One;
         gameObject.position = AbovePointer(eventData);
+        OnDragStarted();
     }
+
+    /// <summary>Whether the pick-up feedback plays on a press in a rotating mode too (it always does in the others).</summary>
+    protected virtual bool PickEffectOnEveryPress => false;
+
+    /// <summary>The drag has begun and the shape follows the pointer.</summary>
+    protected virtual void OnDragStarted() { }
 
     public void OnDrag(PointerEventData eventData)
     {
@@ -199,10 +211,10 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
         CheckCanPlaceShape();
     }
 
-    public void OnPointerUp(PointerEventData eventData)
+    public virtual void OnPointerUp(PointerEventData eventData)
     {
         shouldDrag = false;
-        if (TryPlacingShape()) GamePlay.Instance.FinishDrop(this);
+        if (TryPlacingShape()) Board.FinishDrop(this);
         else if (Mode.allowRotation) CheckForShapeRotation();
         else
         {
@@ -217,7 +229,7 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
     public bool CheckCanPlaceShape()
     {
         if (!CollectHits() || hits.Count == 0) return false;
-        var gamePlay = GamePlay.Instance;
+        var gamePlay = Board;
         // The lines are judged on the cells previewed in this same update, so a line the shape completes shows on
         // the first motion onto its target. The last update's previews go first (they would count as filled where
         // the shape no longer is), then the targets are painted, then the lines are tested and painted; in one frame
@@ -249,7 +261,7 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
             if (h == null || hits.Contains(h))
             {
                 StopHighlight();
-                GamePlay.Instance.StopHighlight();
+                Board.StopHighlight();
                 return false;
             }
             hits.Add(h);
@@ -262,7 +274,7 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
     {
         if (activeBlocks.Count == 0) return false;
         if (!CollectHits()) return false;
-        return GamePlay.Instance.PlaceShape(this, hits);
+        return Board.PlaceShape(this, hits);
     }
 
     public void CheckForShapeRotation()

@@ -14,12 +14,18 @@ public class BlockShapePlacementChecker : Component
     public List<Node> activeBlocks = new();
     public Node? shapeClone;
 
+    /// <summary>The board the shapes are tested against.</summary>
+    protected virtual GamePlay Board => GamePlay.Instance;
+
+    /// <summary>Whether the running mode lets the player turn shapes.</summary>
+    protected virtual bool AllowRotation => GamePlayUI.Instance.currentModeSettings.allowRotation;
+
     public bool CheckShapeCanbePlaced(BlockShape blockShape)
     {
         var fp = blockShape.GetFootprint();
-        // the cells keep this mask up to date, so the test reads no cell
-        var free = GamePlay.Instance.freeCells;
-        if (GamePlayUI.Instance.currentModeSettings.allowRotation)
+        // the cells keep this mask up to date (a cell that takes no shape cell counts as taken), so the test reads no cell
+        var free = Board.freeCells;
+        if (AllowRotation)
         {
             for (int k = 0; k < 4; k++)
                 if (fp.FitsAnywhere(free, k)) return true;
@@ -48,7 +54,7 @@ public class BlockShapePlacementChecker : Component
         }
         try
         {
-            if (GamePlayUI.Instance.currentModeSettings.allowRotation)
+            if (AllowRotation)
             {
                 for (int k = 0; k < 4; k++)
                 {
@@ -69,13 +75,14 @@ public class BlockShapePlacementChecker : Component
 
     bool Scan()
     {
-        var rowsOfCells = GamePlay.Instance.allRows;
+        var board = Board;
+        var rowsOfCells = board.allRows;
         for (int r = 0; r < rowsOfCells.Count; r++)
         {
             var row = rowsOfCells[r];
             for (int c = 0; c < row.Count; c++)
             {
-                if (!row[c].isAvailable) continue;
+                if (!board.CanReceiveShapeCell(row[c])) continue;
                 var p = row[c].transform.position;
                 if (CheckCanPlaceShapeAtPosition(new Vector2(p.X, p.Y))) return true;
             }

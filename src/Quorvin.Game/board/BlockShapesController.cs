@@ -26,6 +26,9 @@ public class BlockShapesController : Component
 
     static GamePlayUI Session => GamePlayUI.Instance;
 
+    /// <summary>The running mode's settings; the tutorial's supply reads its own session's.</summary>
+    protected virtual GameModeSettings Mode => Session.currentModeSettings;
+
     protected override void Awake()
     {
         blockShapePlacementChecker ??= GetComponent<BlockShapePlacementChecker>() ?? AddComponent<BlockShapePlacementChecker>();
@@ -38,7 +41,7 @@ public class BlockShapesController : Component
 
     public void PrepareShapeContainer(ProgressData? progressData)
     {
-        float s = Session.currentModeSettings.shapeInactiveSize;
+        float s = Mode.shapeInactiveSize;
         shapeInactiveScale = new Vector3(s, s, s);
         PrepareShapePool();
         PrepareUpcomingShapes();
@@ -55,7 +58,7 @@ public class BlockShapesController : Component
         }
     }
 
-    public void PrepareShapePool()
+    public virtual void PrepareShapePool()
     {
         if (hasInitialized) return;
         var mode = Session.currentModeSettings;
@@ -83,14 +86,14 @@ public class BlockShapesController : Component
         }
     }
 
-    public void PrepareUpcomingShapes()
+    public virtual void PrepareUpcomingShapes()
     {
         upcomingBlockShapes.AddRange(blockShapesPool);
         upcomingBlockShapes.Shuffle();
     }
 
     /// <summary>Deals the next shape of the bag at a random quarter turn; none when the pool is empty.</summary>
-    public BlockShape? GetBlockShape()
+    public virtual BlockShape? GetBlockShape()
     {
         if (upcomingBlockShapes.Count == 0) PrepareUpcomingShapes();
         if (upcomingBlockShapes.Count == 0) return null;
@@ -103,7 +106,8 @@ public class BlockShapesController : Component
     public BlockShape? GetBlockShape(BlockShapeInfo info, float rotation) =>
         info.blockShape == null ? null : Create(info.blockShape, rotation);
 
-    BlockShape? Create(Node template, float rotation)
+    /// <summary>A copy of the template named like it, at the given z rotation.</summary>
+    protected static BlockShape? Create(Node template, float rotation)
     {
         var n = Node.Instantiate(template);
         n.name = template.name;
@@ -111,7 +115,8 @@ public class BlockShapesController : Component
         return n.GetComponent<BlockShape>();
     }
 
-    void Seat(ShapeContainer slot, BlockShape shape, float startX, float slideSeconds, float delay)
+    /// <summary>Puts a new shape into a slot, scaled down, sliding in from <paramref name="startX"/>.</summary>
+    protected void Seat(ShapeContainer slot, BlockShape shape, float startX, float slideSeconds, float delay)
     {
         var parent = slot.blockParent ?? slot.rectTransform!;
         shape.gameObject.SetParent(parent, worldPositionStays: true);
@@ -211,7 +216,7 @@ public class BlockShapesController : Component
         FillLastShapeContainer();
     }
 
-    public void GamePlayUI_OnShapePlacedEvent()
+    public virtual void GamePlayUI_OnShapePlacedEvent()
     {
         Invoke(UpdateShapeContainers, RefillDelay);
         totalShapesPlaced = Saturating.Add(totalShapesPlaced, 1);
@@ -227,10 +232,10 @@ public class BlockShapesController : Component
         }
     }
 
-    public void UpdateShapeContainers()
+    public virtual void UpdateShapeContainers()
     {
         if (IsAllShapeContainerEmpty()) FillAllShapeContainers();
-        else if (Session.currentModeSettings.alwaysKeepFilled) ReorderShapeContainer();
+        else if (Mode.alwaysKeepFilled) ReorderShapeContainer();
         Invoke(CheckAllShapesCanbePlaced, FitCheckDelay);
     }
 
@@ -258,7 +263,7 @@ public class BlockShapesController : Component
         return any;
     }
 
-    public void CheckAllShapesCanbePlaced()
+    public virtual void CheckAllShapesCanbePlaced()
     {
         // the slots are judged settled only: with a refill still to come the refill runs its own check
         if (IsInvoking(nameof(UpdateShapeContainers))) return;

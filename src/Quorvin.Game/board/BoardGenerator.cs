@@ -12,24 +12,22 @@ public class BoardGenerator : Component
     public RectNode? boardFrame;
     public float boardFramePadding = 28f;
 
-    static GameModeSettings ModeSettings => GamePlayUI.Instance.currentModeSettings;
+    /// <summary>The running mode's settings; the tutorial's board reads its own session's.</summary>
+    protected virtual GameModeSettings ModeSettings => GamePlayUI.Instance.currentModeSettings;
 
-    public float GetStartPointX(float blockSize, int rowSize) => StartX(blockSize, rowSize);
-    public float GetStartPointY(float blockSize, int columnSize) => StartY(blockSize, columnSize);
+    /// <summary>The board rules this generator fills.</summary>
+    protected virtual GamePlay Board => GamePlay.Instance;
 
-    /// <summary>Centre x of the first of <paramref name="count"/> cells, with the running mode's gap: the cells centre on 0.</summary>
-    internal static float StartX(float blockSize, int count)
-    {
-        float space = ModeSettings.blockSpace;
-        return -((count * blockSize + (count - 1) * space) * 0.5f - blockSize * 0.5f);
-    }
+    public float GetStartPointX(float blockSize, int rowSize) => StartX(blockSize, rowSize, ModeSettings.blockSpace);
+    public float GetStartPointY(float blockSize, int columnSize) => StartY(blockSize, columnSize, ModeSettings.blockSpace);
+
+    /// <summary>Centre x of the first of <paramref name="count"/> cells <paramref name="space"/> apart: the cells centre on 0.</summary>
+    internal static float StartX(float blockSize, int count, float space) =>
+        -((count * blockSize + (count - 1) * space) * 0.5f - blockSize * 0.5f);
 
     /// <summary>Centre y of the first (top) of <paramref name="count"/> cells.</summary>
-    internal static float StartY(float blockSize, int count)
-    {
-        float space = ModeSettings.blockSpace;
-        return (count * blockSize + (count - 1) * space) * 0.5f - blockSize * 0.5f;
-    }
+    internal static float StartY(float blockSize, int count, float space) =>
+        (count * blockSize + (count - 1) * space) * 0.5f - blockSize * 0.5f;
 
     public void GenerateBoard(ProgressData? progressData)
     {
@@ -38,7 +36,7 @@ public class BoardGenerator : Component
         float size = settings.blockSize, space = settings.blockSpace, step = size + space;
         float startX = GetStartPointX(size, n), startY = GetStartPointY(size, n);
 
-        var gamePlay = GamePlay.Instance;
+        var gamePlay = Board;
         gamePlay.allRows = new List<List<Block>>(n);
         gamePlay.allColumns = new List<List<Block>>(n);
         gamePlay.ForgetHighlights();

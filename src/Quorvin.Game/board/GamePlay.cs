@@ -52,15 +52,15 @@ public class GamePlay : Singleton<GamePlay>
         int n = allRows.Count;
         var root = boardGenerator?.blockRoot;
         if (n == 0 || root == null || !root.IsAlive) return null;
-        var mode = GamePlayUI.Instance.currentModeSettings;
+        var mode = ModeSettings;
         float size = mode.blockSize, step = size + mode.blockSpace;
         var local = root.InverseTransformPoint(world);
-        float startX = BoardGenerator.StartX(size, n), startY = BoardGenerator.StartY(size, n);
+        float startX = BoardGenerator.StartX(size, n, mode.blockSpace), startY = BoardGenerator.StartY(size, n, mode.blockSpace);
         int c = (int)MathF.Round((local.X - startX) / step);
         int r = (int)MathF.Round((startY - local.Y) / step);
         if (r < 0 || r >= n || c < 0 || c >= allRows[r].Count) return null;
         var cell = allRows[r][c];
-        if (!cell.isAvailable || cell.IsDestroyed) return null;
+        if (cell.IsDestroyed || !CanReceiveShapeCell(cell)) return null;
         float half = size * 0.5f;
         if (MathF.Abs(local.X - (startX + c * step)) > half || MathF.Abs(local.Y - (startY - r * step)) > half) return null;
         return cell;
@@ -69,12 +69,26 @@ public class GamePlay : Singleton<GamePlay>
     /// <summary>The world point at the centre of cell (r, c), whether or not the cell is available.</summary>
     public System.Numerics.Vector2 GetCellWorldCentre(int r, int c)
     {
-        var mode = GamePlayUI.Instance.currentModeSettings;
+        var mode = ModeSettings;
         float size = mode.blockSize, step = size + mode.blockSpace;
         int n = allRows.Count;
-        var local = new System.Numerics.Vector2(BoardGenerator.StartX(size, n) + c * step, BoardGenerator.StartY(size, n) - r * step);
+        var local = new System.Numerics.Vector2(BoardGenerator.StartX(size, n, mode.blockSpace) + c * step,
+                                                BoardGenerator.StartY(size, n, mode.blockSpace) - r * step);
         return boardGenerator.blockRoot?.TransformPoint(local) ?? local;
     }
+
+    /// <summary>The running mode's settings; the tutorial's board reads its own session's.</summary>
+    protected virtual GameModeSettings ModeSettings => GamePlayUI.Instance.currentModeSettings;
+
+    /// <summary>
+    /// Whether a shape cell may land on the cell: in the game every available cell; the tutorial also asks that the
+    /// cell be lit. The hit test, the drop and the fit test (through the free-cell mask) all ask the cell, so they agree.
+    /// </summary>
+    public bool CanReceiveShapeCell(Block cell) => cell.ReceivesShapeCells;
+
+    /// <summary>Lines a drop has started clearing; the game counts them for the session.</summary>
+    protected virtual void OnLinesCleared(int count) =>
+        GamePlayUI.Instance.totalLinesCompleted = Saturating.Add(GamePlayUI.Instance.totalLinesCompleted, count);
 
     public List<Block> GetEntireRow(int rowId) => allRows[rowId];
     public List<Block> GetEntirColumn(int columnId) => allColumns[columnId];
@@ -212,7 +226,7 @@ public class GamePlay : Singleton<GamePlay>
         for (int i = 0; i < count; i++)
         {
             var t = targets[i];
-            if (t == null || t.IsDestroyed || !t.isAvailable) return false;
+            if (t == null || t.IsDestroyed || !CanReceiveShapeCell(t)) return false;
             for (int j = 0; j < i; j++) if (targets[j] == t) return false;
         }
 
@@ -231,20 +245,29 @@ public class GamePlay : Singleton<GamePlay>
         if (dropColumns.Count > 0) ClearColumns(dropColumns);
 
         int lines = dropRows.Count + dropColumns.Count;
-        var session = GamePlayUI.Instance;
-        session.scoreManager?.AddScore(lines, count);
+        OnDropScored(lines, count);
         if (lines > 0) AudioController.Instance.PlayLineBreakSound(lines);
-        if (session.currentGameMode == GameMode.Timed)
-            session.timeModeProgresssBar?.AddTime(session.timeModeAddSecondsOnLineBreak * lines);
         shape.highlightingBlocks.Clear();
         return true;
     }
+
+    /// <summary>The score and the countdown's bonus of a drop of <paramref name="cells"/> cells that cleared <paramref name="lines"/> lines.</summary>
+    protected virtual void OnDropScored(int lines, int cells)
+    {
+        var session = GamePlayUI.Instance;
+        session.scoreManager?.AddScore(lines, cells);
+        if (session.currentGameMode == GameMode.Timed)
+            session.timeModeProgresssBar?.AddTime(session.timeModeAddSecondsOnLineBreak * lines);
+    }
+
+    /// <summary>A drop succeeded; the session announces it.</summary>
+    protected virtual void NotifyShapePlaced() => GamePlayUI.Instance.OnShapePlaced();
 
     /// <summary>After a successful drop: the place effect, the announcement, and the shape leaves its slot for good.</summary>
     public void FinishDrop(BlockShape shape)
     {
         UIFeedback.Instance.PlayBlockShapePlaceEffect();
-        GamePlayUI.Instance.OnShapePlaced();
+        NotifyShapePlaced();
         var node = shape.gameObject;
         var slot = node.Parent?.GetComponent<ShapeContainer>();
         node.SetParent(null);
@@ -266,18 +289,26 @@ public class GamePlay : Singleton<GamePlay>
     {
         for (int i = 0; i < rowIds.Count; i++)
             if (ValidRow(rowIds[i])) StartCoroutine(ClearAllBlocks(GetEntireRow(rowIds[i])), nameof(ClearAllBlocks));
-        GamePlayUI.Instance.totalLinesCompleted = Saturating.Add(GamePlayUI.Instance.totalLinesCompleted, rowIds.Count);
+        OnLinesCleared(rowIds.Count);
     }
 
     public void ClearColumns(List<int> columnIds)
     {
         for (int i = 0; i < columnIds.Count; i++)
             if (ValidColumn(columnIds[i])) StartCoroutine(ClearAllBlocks(GetEntirColumn(columnIds[i])), nameof(ClearAllBlocks));
-        GamePlayUI.Instance.totalLinesCompleted = Saturating.Add(GamePlayUI.Instance.totalLinesCompleted, columnIds.Count);
+        OnLinesCleared(columnIds.Count);
     }
 
     /// <summary>Clears one line from its middle outwards, one pair of cells every 0.03 s.</summary>
-    public IEnumerator ClearAllBlocks(List<Block> allBlocks)
+    public virtual IEnumerator ClearAllBlocks(List<Block> allBlocks)
+    {
+        var sweep = ClearSweep(allBlocks);
+        while (sweep.MoveNext()) yield return sweep.Current;
+        yield return null;
+    }
+
+    /// <summary>The sweep of one line: a pair of cells every 0.03 s, ending 0.03 s after the last pair.</summary>
+    protected IEnumerator ClearSweep(List<Block> allBlocks)
     {
         int m = allBlocks.Count;
         int middleIndex = m / 2 + m % 2;
@@ -292,7 +323,6 @@ public class GamePlay : Singleton<GamePlay>
             leftIndex--;
             rightIndex++;
         }
-        yield return null;
     }
 
     // ---- bombs ----

@@ -15,11 +15,14 @@ public static class ShapeTemplateFactory
         foreach (var info in settings.advancedBlockShapesInfo) info.blockShape ??= Build(info);
     }
 
-    public static RectNode Build(BlockShapeInfo info)
+    public static RectNode Build(BlockShapeInfo info) => Build<BlockShape>(info);
+
+    /// <summary>The template of an entry with the shape component <typeparamref name="TShape"/> (the tutorial has its own).</summary>
+    public static RectNode Build<TShape>(BlockShapeInfo info) where TShape : BlockShape, new()
     {
         int rows = info.cells.Length, columns = rows > 0 ? info.cells[0].Length : 0;
         var root = Node.CreateRectTemplate(info.shapeName);
-        var shape = root.AddComponent<BlockShape>();
+        var shape = root.AddComponent<TShape>();
         shape.rowSize = rows;
         shape.columnSize = columns;
         shape.spriteTag = info.blockSpriteTag;

@@ -7,6 +7,8 @@ namespace Quorvin;
 /// <typeparamref name="T"/> or creates a node "Controller" holding a new one. A second copy created later
 /// destroys its own node. Subclasses that override <c>Awake</c> without calling the base skip that check and
 /// are registered on first access instead. The registry is kept per engine, so every test world has its own.
+/// A subclass (the tutorial's parallel managers) is a manager of its own: it is registered under its own type
+/// and never answers for its base, so the two never take each other's place (see <see cref="InstanceOf{TSub}"/>).
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
@@ -22,27 +24,40 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
         }
     }
 
-    static T? Registered(Engine? e) =>
-        e != null && e.Singletons.TryGetValue(typeof(T), out var c) && !c.IsDestroyed ? (T)c : null;
+    static TSub? Registered<TSub>(Engine? e) where TSub : T =>
+        e != null && e.Singletons.TryGetValue(typeof(TSub), out var c) && !c.IsDestroyed ? (TSub)c : null;
 
-    public static T Instance
+    static T? Registered(Engine? e) => Registered<T>(e);
+
+    public static T Instance => InstanceOf<T>();
+
+    /// <summary>
+    /// The live component whose type is exactly <typeparamref name="TSub"/>, found or made like <see cref="Instance"/>.
+    /// </summary>
+    protected static TSub InstanceOf<TSub>() where TSub : T
     {
-        get
+        var e = Engine.Current ?? throw new InvalidOperationException("no engine is running");
+        var current = Registered<TSub>(e);
+        if (current != null) return current;
+        var found = FindExact<TSub>(e, includeInactive: false);
+        if (found != null)
         {
-            var e = Engine.Current ?? throw new InvalidOperationException("no engine is running");
-            var current = Registered(e);
-            if (current != null) return current;
-            var found = e.FindObjectOfType<T>();
-            if (found != null)
-            {
-                e.Singletons[typeof(T)] = found;
-                return found;
-            }
-            var holder = new Node("Controller");
-            var made = (T)holder.AddComponent(typeof(T));
-            e.Singletons[typeof(T)] = made;
-            return made;
+            e.Singletons[typeof(TSub)] = found;
+            return found;
         }
+        var holder = new Node("Controller");
+        var made = (TSub)holder.AddComponent(typeof(TSub));
+        e.Singletons[typeof(TSub)] = made;
+        return made;
+    }
+
+    static TSub? FindExact<TSub>(Engine e, bool includeInactive) where TSub : T
+    {
+        var first = e.FindObjectOfType<TSub>(includeInactive);
+        if (first == null || first.GetType() == typeof(TSub)) return first;
+        foreach (var c in e.FindObjectsOfType<TSub>(includeInactive))
+            if (c.GetType() == typeof(TSub)) return c;
+        return null;
     }
 
     /// <summary>True when an instance is registered (never creates one).</summary>
@@ -52,8 +67,9 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     {
         var e = gameObject.Engine ?? Engine.Current;
         if (e == null) return;
-        var current = Registered(e);
-        if (current == null) e.Singletons[typeof(T)] = this;
+        var key = GetType();
+        var current = e.Singletons.TryGetValue(key, out var c) && !c.IsDestroyed ? c : null;
+        if (current == null) e.Singletons[key] = this;
         else if (current != this) Node.Destroy(gameObject);
     }
 
@@ -61,6 +77,6 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     {
         // the component is already marked destroyed here, so compare the raw entry
         var e = gameObject.Engine ?? Engine.Current;
-        if (e != null && e.Singletons.TryGetValue(typeof(T), out var c) && c == this) e.Singletons.Remove(typeof(T));
+        if (e != null && e.Singletons.TryGetValue(GetType(), out var c) && c == this) e.Singletons.Remove(GetType());
     }
 }

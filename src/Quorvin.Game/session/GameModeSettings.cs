@@ -17,6 +17,9 @@ public sealed class GameModeSettings
     public bool allowRescueGame = true;
     public bool saveProgress = true;
 
+    /// <summary>A copy to adjust without touching the loaded asset.</summary>
+    public GameModeSettings Copy() => (GameModeSettings)MemberwiseClone();
+
     /// <summary>Cells per side as a number.</summary>
     internal int BoardSide => (int)boardSize;
 

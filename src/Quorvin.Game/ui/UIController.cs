@@ -28,8 +28,8 @@ public partial class UIController : Singleton<UIController>
     public readonly List<string> screenStack = new();
     public HomeScreen? homeScreen;
     public GamePlayUI? gameScreen;
-    /// <summary>The tutorial's game screen; none until the tutorial exists in the scene.</summary>
-    public Component? gameScreen_Tutorial;
+    /// <summary>The tutorial's game screen; a scene without it sends first-time players straight to the game.</summary>
+    public Tutorial.GamePlayUI? gameScreen_Tutorial;
     public Node? shopScreen;
     public Node? settingScreen;
     public Node? reviewScreen;
@@ -80,6 +80,7 @@ public partial class UIController : Singleton<UIController>
         var e = CurrentEngine;
         homeScreen ??= e.FindObjectOfType<HomeScreen>(includeInactive: true);
         gameScreen ??= e.FindObjectOfType<GamePlayUI>(includeInactive: true);
+        gameScreen_Tutorial ??= e.FindObjectOfType<Tutorial.GamePlayUI>(includeInactive: true);
         shopScreen ??= e.FindDeep(ShopName);
         settingScreen ??= e.FindDeep(SettingsName);
         reviewScreen ??= e.FindDeep(ReviewName);

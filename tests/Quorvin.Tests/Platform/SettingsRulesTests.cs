@@ -20,6 +20,7 @@ public class SettingsRulesTests
         ("Sprites", typeof(SpriteCatalogue)), ("Sounds", typeof(SoundCatalogue)), ("UIThemeSettings", typeof(UIThemeSettings)),
         ("UIThemes/DefaultTheme", typeof(UITheme)), ("UIThemes/Midnight", typeof(UITheme)), ("UIThemes/Daylight", typeof(UITheme)),
         ("UIThemes/ClearSight", typeof(UITheme)), ("UIThemes/Sunset", typeof(UITheme)),
+        ("TutorialShapes", typeof(Quorvin.Tutorial.TutorialShapeSettings)),
     }.Concat(Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "content"), "Localization_*.json")
         .Select(p => (Path.GetFileNameWithoutExtension(p), typeof(LocalizationTable)))).ToArray();
 

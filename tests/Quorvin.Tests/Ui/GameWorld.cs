@@ -9,11 +9,12 @@ sealed class GameWorld : IDisposable
     public readonly TestDriver d;
 
     /// <param name="prepare">Runs before the scene is built, for example to change a loaded settings asset.</param>
-    public GameWorld(Action<TestDriver>? prepare = null, MemoryPreferenceStore? store = null, int seed = 1234)
+    /// <param name="firstLaunch">Keeps the tutorial unseen, so the first mode chosen runs it.</param>
+    public GameWorld(Action<TestDriver>? prepare = null, MemoryPreferenceStore? store = null, int seed = 1234, bool firstLaunch = false)
     {
         d = new TestDriver(seed, store: store);
         prepare?.Invoke(d);
-        d.BootGame();
+        d.BootGame(firstLaunch);
         d.Frame();   // the first frame opens the home screen
     }
 

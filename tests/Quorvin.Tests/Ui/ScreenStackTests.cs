@@ -164,18 +164,18 @@ public class ScreenStackTests
     [Fact]
     public void Tutorial_first_remembers_the_mode_and_a_disabled_tutorial_is_marked_seen()
     {
-        using (var w = new GameWorld(d => d.engine.assets.LoadSettings<GamePlaySettings>("GamePlaySettings").tutorialModeSettings.modeEnabled = true))
+        using (var w = new GameWorld(firstLaunch: true))
         {
-            var tutorial = w.Screen("Tutorial");
-            w.Ui.gameScreen_Tutorial = tutorial.AddComponent<CanvasGroup>();
             w.Ui.LoadGamePlay(GameMode.Timed);
-            Assert.Equal(new[] { "Tutorial" }, w.Stack);
+            var tutorial = w.Ui.gameScreen_Tutorial!.gameObject;
+            Assert.Equal(new[] { tutorial.name }, w.Stack);
             Assert.True(tutorial.ActiveSelf);
             Assert.False(w.GameShown);
             Assert.Equal(GameMode.Timed, w.Ui.cachedSelectedMode);
             Assert.False(w.d.store.HasKey("tutorialShown"));
         }
-        using (var w = new GameWorld())
+        using (var w = new GameWorld(d => d.engine.assets.LoadSettings<GamePlaySettings>("GamePlaySettings").tutorialModeSettings.modeEnabled = false,
+                                     firstLaunch: true))
         {
             w.Ui.LoadGamePlay(GameMode.Advance);
             Assert.Equal(1, w.d.GetInt("tutorialShown"));

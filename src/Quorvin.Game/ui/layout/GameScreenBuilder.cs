@@ -28,9 +28,10 @@ public static class GameScreenBuilder
         var session = screen.AddComponent<GamePlayUI>();
         session.scoreManager = BuildScore(screen);
         session.timeModeProgresssBar = BuildTimer(screen);
-        var gamePlay = BuildBoard(screen);
+        var gamePlay = BuildBoard<GamePlay, BoardGenerator, Block>(screen, "Board");
+        gamePlay.bombTemplate = BombTemplate();
         session.gamePlay = gamePlay;
-        gamePlay.blockShapeController = BuildSlots(screen);
+        gamePlay.blockShapeController = BuildSlots<BlockShapePlacementChecker, BlockShapesController, ShapeContainer>(screen, "BlockShapes");
         // over the board
         session.inGameMessage = BuildBanner(screen, new Vector2(0, BoardCentreY));
         session.scoreManager.scoreAnimator = BuildScoreAnimator(screen);
@@ -76,9 +77,11 @@ public static class GameScreenBuilder
         return timer;
     }
 
-    static GamePlay BuildBoard(RectNode screen)
+    /// <summary>The board with its shadow, frame and cell root, and its rules and generator components (the tutorial has its own).</summary>
+    internal static TGamePlay BuildBoard<TGamePlay, TGenerator, TBlock>(RectNode screen, string name)
+        where TGamePlay : GamePlay, new() where TGenerator : BoardGenerator, new() where TBlock : Block, new()
     {
-        var board = Rect(screen, "Board", new Vector2(0, BoardCentreY), new Vector2(1000, 1000));
+        var board = Rect(screen, name, new Vector2(0, BoardCentreY), new Vector2(1000, 1000));
         var shadow = Rect(board, "BoardShadow", new Vector2(0, -14), new Vector2(100, 100));
         // the frame always lies over the shadow's middle, so only its soft rim is drawn
         Image(shadow, "shadow", UiColors.ShadowTint.WithAlpha(0.5f), sliced: true).fillCenter = false;
@@ -86,13 +89,12 @@ public static class GameScreenBuilder
         Image(frame, "board_frame", UiColors.BoardFrame, sliced: true);
         var root = Rect(board, "BlockRoot", Vector2.Zero, new Vector2(1000, 1000));
 
-        var gamePlay = board.AddComponent<GamePlay>();
-        var generator = board.AddComponent<BoardGenerator>();
+        var gamePlay = board.AddComponent<TGamePlay>();
+        var generator = board.AddComponent<TGenerator>();
         generator.blockRoot = root;
-        generator.blockTemplate = CellTemplate();
+        generator.blockTemplate = CellTemplate<TBlock>();
         generator.boardFrame = frame;
         gamePlay.boardGenerator = generator;
-        gamePlay.bombTemplate = BombTemplate();
         // the shadow follows the frame's size
         board.AddComponent<FrameShadow>().Bind(frame, shadow);
         board.AddComponent<BoardTheme>().gamePlay = gamePlay;
@@ -100,7 +102,10 @@ public static class GameScreenBuilder
     }
 
     /// <summary>One cell: empty-cell background, hit area, and the fill image that shows blocks and previews.</summary>
-    public static RectNode CellTemplate()
+    public static RectNode CellTemplate() => CellTemplate<Block>();
+
+    /// <summary>The cell template with the cell component <typeparamref name="TBlock"/> (the tutorial has its own).</summary>
+    public static RectNode CellTemplate<TBlock>() where TBlock : Block, new()
     {
         var cell = Node.CreateRectTemplate("Block");
         var bg = cell.AddComponent<Image>();
@@ -114,7 +119,7 @@ public static class GameScreenBuilder
         fill.enabled = false;
         // previews show at half opacity; a placed block sets it to full, a clear leaves it at half again
         fill.color = new Color(1, 1, 1, 0.5f);
-        var block = cell.AddComponent<Block>();
+        var block = cell.AddComponent<TBlock>();
         block.blockImage = fill;
         block.defaultSpriteTag = "empty";
         return cell;
@@ -154,16 +159,18 @@ public static class GameScreenBuilder
         return bomb;
     }
 
-    static BlockShapesController BuildSlots(RectNode screen)
+    /// <summary>The row of three shape slots with its fit test and supply components (the tutorial has its own).</summary>
+    internal static TController BuildSlots<TChecker, TController, TContainer>(RectNode screen, string name)
+        where TChecker : BlockShapePlacementChecker, new() where TController : BlockShapesController, new() where TContainer : ShapeContainer, new()
     {
-        var row = Rect(screen, "BlockShapes", new Vector2(0, SlotsCentreY), new Vector2(SlotSpacing * 3 + 20, SlotSize.Y + 20));
+        var row = Rect(screen, name, new Vector2(0, SlotsCentreY), new Vector2(SlotSpacing * 3 + 20, SlotSize.Y + 20));
         Image(Fill(row, "Tray"), "panel", UiColors.Tray, sliced: true);
-        row.AddComponent<BlockShapePlacementChecker>();
-        var controller = row.AddComponent<BlockShapesController>();
+        row.AddComponent<TChecker>();
+        var controller = row.AddComponent<TController>();
         for (int i = 0; i < 3; i++)
         {
             var slot = Rect(row, "ShapeContainer" + i, new Vector2((i - 1) * SlotSpacing, 0), SlotSize);
-            controller.allShapeContainers.Add(slot.AddComponent<ShapeContainer>());
+            controller.allShapeContainers.Add(slot.AddComponent<TContainer>());
         }
         return controller;
     }
