@@ -11,7 +11,7 @@ public static class Icons
     {
         "pause", "play", "home", "restart", "close", "settings", "shop", "sound_on", "sound_off", "music_on",
         "music_off", "vibration_on", "vibration_off", "notification_on", "notification_off", "theme", "language",
-        "rate", "back", "check", "clock", "trophy", "video", "rotate", "hand", "plus", "lock", "info",
+        "rate", "back", "check", "clock", "trophy", "video", "rotate", "hand", "plus", "lock", "info", "chart",
     };
 
     public static Field Shape(string glyph, float s)
@@ -130,6 +130,10 @@ public static class Icons
                                  Capsule(P(0.615f, 0.53f), P(0.615f, 0.66f), s * 0.011f));
                 return Subtract(hand, gaps);
             }
+            case "chart":
+                return Union(RoundRect(0.2f * s, 0.52f * s, 0.33f * s, 0.8f * s, s * 0.03f),
+                             RoundRect(0.435f * s, 0.3f * s, 0.565f * s, 0.8f * s, s * 0.03f),
+                             RoundRect(0.67f * s, 0.42f * s, 0.8f * s, 0.8f * s, s * 0.03f));
             case "plus": return Union(Capsule(P(0.5f, 0.22f), P(0.5f, 0.78f), s * 0.07f), Capsule(P(0.22f, 0.5f), P(0.78f, 0.5f), s * 0.07f));
             case "lock":
                 return Union(Arc(P(0.5f, 0.4f), s * 0.16f, w, MathF.PI, 2 * MathF.PI),

@@ -16,6 +16,8 @@ public partial class GamePlayUI
     public static event Action? OnShapePlacedEvent;
     public static event Action<GameMode>? OnGameOverEvent;
     public static event Action<GameMode, bool>? OnGamePausedEvent;
+    /// <summary>A rescue was carried out (raised once per rescue, after the board has been cleared).</summary>
+    public static event Action<GameMode>? OnGameRescuedEvent;
 
     /// <summary>The banner that announces why the game is ending.</summary>
     public InGameMessage? inGameMessage;
@@ -132,6 +134,7 @@ public partial class GamePlayUI
         endingOutcomeShown = false;
         GameProgressTracker.Instance.SaveProgressExplicitly();
         gamePlay.blockShapeController.UpdateShapeContainers();
+        OnGameRescuedEvent?.Invoke(currentGameMode);
     }
 
     public void OnRescueCancelled() => OnGameOver();

@@ -59,17 +59,21 @@ sealed class KeyPlay : IDisposable
     {
         for (int guard = 0; guard < 40; guard++)
         {
+            if (control.ghostCells.Count == 0)
+                throw new InvalidOperationException($"no ghost: stack {string.Join(",", w.Stack)}, input {InputManager.isTouchAvailable}, held {control.held?.gameObject.name}, ending {session.IsGameEnding}, ad {d.AdShowing != null}, last {d.engine.devices.lastDevice}");
             var first = control.ghostCells[0];
             if (first.RowId == r && first.ColumnId == c) return;
             var key = first.RowId < r ? Key.Down : first.RowId > r ? Key.Up : first.ColumnId < c ? Key.Right : Key.Left;
             d.PressKey(key);
         }
-        throw new InvalidOperationException($"the ghost did not reach ({r}, {c})");
+        throw new InvalidOperationException($"the ghost did not reach ({r}, {c}): stack {string.Join(",", w.Stack)}, input {InputManager.isTouchAvailable}, held {control.held != null}, ad {d.AdShowing != null}");
     }
 
     /// <summary>Plays one drop with keys only: picks, turns when nothing fits as it lies, walks, places. False when nothing fits.</summary>
     public bool PlayOneDrop()
     {
+        // keys wait for the input lock like clicks do
+        d.Until(() => InputManager.isTouchAvailable, 5f);
         var move = Moves.Find(session);
         if (move == null && session.currentModeSettings.allowRotation)
         {
