@@ -4,6 +4,15 @@ using Quorvin.StoreWriter;
 // Writes an increasing counter and related keys to the store at args[0] until killed.
 // Prints "started N" once the store is open (N = the counter found) and "flushed N" after each Flush returns,
 // so the test knows which values must have survived the kill.
+// "--hold-lock FOLDER": claims the data folder, prints "locked" (or "refused"), then waits to be killed.
+if (args.Length == 2 && args[0] == "--hold-lock")
+{
+    using var claim = DataFolderLock.TryAcquire(args[1]);
+    Console.WriteLine(claim is { IsHeld: true } ? "locked" : "refused");
+    Thread.Sleep(Timeout.Infinite);
+    return 0;
+}
+
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: Quorvin.StoreWriter <store path>");

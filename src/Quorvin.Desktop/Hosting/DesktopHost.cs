@@ -68,10 +68,13 @@ public sealed class DesktopHost : IDisposable
     public long restedFrames { get; private set; }
     volatile bool quitSignalled;
     readonly List<System.Runtime.InteropServices.PosixSignalRegistration> signals = new();
+    DataFolderLock? folderLock;
 
     public Engine engine { get; private set; } = null!;
     public Viewport viewport { get; private set; }
     public bool isOpen => open;
+    /// <summary>Another running copy holds the data folder: this one only says so, and writes nothing.</summary>
+    public bool isSecondCopy { get; private set; }
     /// <summary>Seconds from the host's creation to the end of the first drawn frame.</summary>
     public double firstFrameSeconds { get; private set; } = -1;
     public DateTime firstFrameTimestampUtc { get; private set; }
@@ -133,21 +136,37 @@ public sealed class DesktopHost : IDisposable
             Mark("audio device");
         }
 
-        engine = new Engine(options.store?.Invoke() ?? DesktopStore.Open(), host: new DesktopServices(), assets: assets);
+        engine = new Engine(OpenStore(), host: new DesktopServices(), assets: assets);
         engine.systemLocale = SystemLocale.Read();
         engine.audio.keepHistory = false;   // the one-shot history is for headless tests; a long session must not grow it
         viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.screen.SetSize(viewport.width, viewport.height);
         engine.screen.dpi = 96f * Raylib.GetWindowScaleDPI().X;
         // the consent service keeps its answer in a file of its own, next to the preferences
-        engine.consent = options.consent?.Invoke(engine) ?? new Ads.HouseConsentService(engine, Ads.HouseConsentService.DefaultStatePath());
+        engine.consent = options.consent?.Invoke(engine)
+            ?? new Ads.HouseConsentService(engine, isSecondCopy ? null : Ads.HouseConsentService.DefaultStatePath());
         MainScene.Install(engine);
-        if (options.boot != null) options.boot(engine);
+        if (isSecondCopy)
+        {
+            SecondCopyScene.Install(engine);
+            engine.LoadSceneNow(SecondCopyScene.Name);
+        }
+        else if (options.boot != null) options.boot(engine);
         else engine.LoadSceneNow(StartupScene.Name);
         input = new DesktopInput();
         ListenForTermination();
         Mark("scene");
         return true;
+    }
+
+    // One copy per data folder: a second one gets a store in memory and only shows that the game is already open.
+    IPreferenceStore OpenStore()
+    {
+        if (options.store != null) return options.store();
+        folderLock = DataFolderLock.TryAcquire(DesktopStore.Folder);
+        if (folderLock != null) return DesktopStore.Open();
+        isSecondCopy = true;
+        return new MemoryPreferenceStore();
     }
 
     // A session logout or `kill` asks the game to end: it leaves as through the close button (store flushed, audio
@@ -349,6 +368,7 @@ public sealed class DesktopHost : IDisposable
             if (!e.hasQuit) e.Quit();
             (e.prefs as IDisposable)?.Dispose();
         }
+        folderLock?.Dispose();
         foreach (var r in signals) r.Dispose();
         signals.Clear();
         audio.Dispose();

@@ -57,7 +57,8 @@ internal static class FilePreferenceStoreDisk
     {
         string folder = Path.GetDirectoryName(path)!;
         EnsureFolder(folder);
-        string temp = $"{path}.{Guid.NewGuid():N}{TempSuffix}";
+        // the writer's pid in the name lets a starting copy tell a dead writer's leftover from a live write
+        string temp = $"{path}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-{Guid.NewGuid():N}{TempSuffix}";
         try
         {
             var options = new FileStreamOptions
@@ -98,19 +99,40 @@ internal static class FilePreferenceStoreDisk
         return target;
     }
 
-    /// <summary>Removes temporary files left by a writer that was killed mid-write; they are never a valid store.</summary>
+    /// <summary>
+    /// Removes temporary files left by writers that were killed mid-write (they are never a valid store). A file
+    /// of a writer still running, another copy mid-write, is left alone.
+    /// </summary>
     public static void DeleteStaleTemps(string path)
     {
         string folder = Path.GetDirectoryName(path)!;
         if (!Directory.Exists(folder)) return;
+        string prefix = Path.GetFileName(path) + ".";
         try
         {
-            foreach (var file in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*" + TempSuffix))
-                TryDelete(file);
+            foreach (var file in Directory.EnumerateFiles(folder, prefix + "*" + TempSuffix))
+                if (!WriterIsAlive(Path.GetFileName(file)[prefix.Length..])) TryDelete(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Leftovers are harmless; they only take space.
+        }
+    }
+
+    // "PID-GUID.tmp": alive when a process of that id runs (a reused id only leaves a harmless file behind)
+    static bool WriterIsAlive(string rest)
+    {
+        int dash = rest.IndexOf('-');
+        if (dash <= 0 || !int.TryParse(rest.AsSpan(0, dash), NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) return false;
+        if (pid == Environment.ProcessId) return false;
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 
