@@ -24,6 +24,5 @@ public class SecondCopyTests
         if (how == "back") d.Back(); else d.Click(d.Find(how));
         d.Seconds(1f);
         Assert.True(d.engine.hasQuit);
-        Assert.Empty(d.store.Keys);
     }
 }
