@@ -66,6 +66,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames drawn and frames left resting since the window opened.</summary>
     public long drawnFrames { get; private set; }
     public long restedFrames { get; private set; }
+    bool startupGarbageReturned;
     volatile bool quitSignalled;
     readonly List<System.Runtime.InteropServices.PosixSignalRegistration> signals = new();
     DataFolderLock? folderLock;
@@ -291,8 +292,18 @@ public sealed class DesktopHost : IDisposable
         engine.EndFrame();
         if (fonts!.HasPending && fonts.PumpBakes()) { textDrawer!.FontsChanged(); fontsChangedSinceShown = true; }
         drawnFrames++;
+        ReturnStartupGarbage(started);
         if (firstFrameSeconds < 0) { firstFrameSeconds = clock.Elapsed.TotalSeconds; firstFrameTimestampUtc = DateTime.UtcNow; }
         return !engine.hasQuit;
+    }
+
+    // Painting the art, synthesising the sounds and baking the fonts leave a large heap behind; once they are all
+    // done, one compacting collection gives that memory back to the system instead of keeping it for good.
+    void ReturnStartupGarbage(double now)
+    {
+        if (startupGarbageReturned || pendingSounds != null || fonts!.HasPending || now < 2.0) return;
+        startupGarbageReturned = true;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     (int w, int h, bool focused) WindowState() => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFocused());
