@@ -100,11 +100,13 @@ public sealed class SessionKillTests
             {
                 var mode = Modes[kill % Modes.Length];
                 var expectSave = Stored(store, mode) != null;
+                int unpaid = StoredInt(store, Quorvin.GameOver.UnpaidRewardKey);
                 var run = new Run(dll, store, mode, random.Next());
                 Assert.True(run.WaitStarted(), $"run {kill} did not start: {run.Errors}");
                 Assert.Equal(expectSave ? "resumed" : "fresh", run.startedAs);
                 if (expectSave) resumed++;
-                Assert.Equal(balance, run.startedBalance);
+                // a game-over reward that the last kill left unpaid is paid when the game starts again
+                Assert.InRange(run.startedBalance, balance, balance + unpaid);
                 Thread.Sleep(random.Next(200, 1500));
                 Assert.False(run.Exited, $"run {kill} ended by itself: {run.Errors}");
                 run.Kill();
@@ -152,6 +154,12 @@ public sealed class SessionKillTests
         using var s = new FilePreferenceStore(path);
         var key = "gameProgress_" + mode;
         return s.HasKey(key) ? s.GetString(key) : null;
+    }
+
+    static int StoredInt(string path, string key)
+    {
+        using var s = new FilePreferenceStore(path);
+        return s.HasKey(key) ? s.GetInt(key) : 0;
     }
 
     static int StoredBalance(string path, int fallback)
