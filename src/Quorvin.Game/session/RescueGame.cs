@@ -43,9 +43,9 @@ public sealed class RescueGame : Component
         {
             bool available = AdManager.Instance.IsRewardedAvailable();
             BtnRescueWithAds.interactable = available;
-            // a video that cannot be watched is shown faded, so the offer does not look broken
-            var look = BtnRescueWithAds.GetComponent<CanvasGroup>();
-            if (look != null) look.alpha = available ? 1f : 0.45f;
+            // a video that cannot be watched says so, and stays legible
+            if (BtnRescueWithAds.GetComponent<UnavailableLook>() is { } look) look.Show(available);
+            else if (BtnRescueWithAds.GetComponent<CanvasGroup>() is { } group) group.alpha = available ? 1f : 0.45f;
         }
     }
 

@@ -41,16 +41,81 @@ public partial class UIController
     public void ShowTimeModeTip()
     {
         if (PlayerPrefs.HasKey("timeTip")) return;
-        ShowTipWithTextIdAtPosition(new Vector2(0, -350), new Vector2(0.5f, 1f), "txtTimeTip1", 6f);
+        ShowGameTip("txtTimeTip1", 6f, new Vector2(0, -350), new Vector2(0.5f, 1f));
         Invoke(ShowTimeModeTip2, 5f);
     }
 
     public void ShowTimeModeTip2()
     {
-        ShowTipWithTextIdAtPosition(new Vector2(0, -350), new Vector2(0.5f, 1f), "txtTimeTip2", 7f);
+        ShowGameTip("txtTimeTip2", 7f, new Vector2(0, -350), new Vector2(0.5f, 1f));
         PlayerPrefs.SetInt("timeTip", 1);
     }
 
-    public void ShowBombPlaceTip() =>
-        ShowTipWithTextIdAtPosition(new Vector2(0, 520), new Vector2(0.5f, 0f), "txtBombTip", 4.5f);
+    public void ShowBombPlaceTip() => ShowGameTip("txtBombTip", 4.5f, new Vector2(0, 520), new Vector2(0.5f, 0f));
+
+    /// <summary>
+    /// A tip of the running game, in the band between the board and the shape slots: over the board it would hide
+    /// the very cells the player is looking at, over the slots the shapes. Without a game on screen it takes the
+    /// given place.
+    /// </summary>
+    void ShowGameTip(string textKey, float duration, Vector2 otherwise, Vector2 otherwiseAnchor)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        if (GameTipBand(out var position, out float height))
+        {
+            FitTipHeight(height);
+            ShowTipWithTextIdAtPosition(position, centre, textKey, duration);
+        }
+        else ShowTipWithTextIdAtPosition(otherwise, otherwiseAnchor, textKey, duration);
+    }
+
+    /// <summary>The middle of the free band under the board's frame and above the slot tray, in the tip's parent.</summary>
+    public bool GameTipBand(out Vector2 position, out float height)
+    {
+        position = default;
+        height = 0;
+        var tip = tipView?.GetComponent<TipView>();
+        var frame = gameScreen?.gamePlay?.boardGenerator?.boardFrame;
+        var tray = gameScreen?.gamePlay?.blockShapeController?.gameObject as RectNode;
+        if (tip?.tipContent?.Parent is not RectNode parent || frame == null || tray == null) return false;
+        if (gameScreen == null || !gameScreen.gameObject.ActiveInHierarchy) return false;
+        // corners in the parent's space; the band may run beside the board too (a landscape arrangement)
+        var boardBox = BoxIn(parent, frame);
+        var trayBox = BoxIn(parent, tray);
+        if (trayBox.yMax <= boardBox.y)
+        {
+            position = new Vector2(boardBox.center.X, (boardBox.y + trayBox.yMax) / 2) - parent.rect.center;
+            height = boardBox.y - trayBox.yMax;
+        }
+        else
+        {
+            // the slots beside the board: the tip goes over the slot tray's top edge, above its first slot
+            position = new Vector2(trayBox.center.X, trayBox.yMax) - parent.rect.center;
+            height = 120;
+        }
+        return true;
+    }
+
+    static Rect BoxIn(RectNode space, RectNode node)
+    {
+        var r = node.rect;
+        var a = space.InverseTransformPoint(node.TransformPoint(new Vector2(r.x, r.y)));
+        var b = space.InverseTransformPoint(node.TransformPoint(new Vector2(r.xMax, r.yMax)));
+        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    // The band is narrow: the tip is as tall as it allows (its text shrinks to fit), never taller than drawn.
+    void FitTipHeight(float band)
+    {
+        var content = tipView?.GetComponent<TipView>()?.tipContent;
+        if (content == null) return;
+        float h = Math.Clamp(band + 24f, 96f, 150f);
+        content.sizeDelta = new Vector2(content.sizeDelta.X, h);
+        for (int i = 0; i < content.ChildCount; i++)
+            if (content.GetChild(i) is RectNode r)
+            {
+                if (r.GetComponent<Text>() != null) r.sizeDelta = new Vector2(r.sizeDelta.X, h - 20f);
+                else if (r.anchorMin == r.anchorMax) r.sizeDelta = new Vector2(r.sizeDelta.X, Math.Min(r.sizeDelta.X, h - 28f));
+            }
+    }
 }

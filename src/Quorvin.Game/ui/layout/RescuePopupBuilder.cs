@@ -36,9 +36,16 @@ public static class RescuePopupBuilder
         var price = ButtonText(gems, "Price", "35", new Vector2(250, 0), new Vector2(140, 100), 58);
 
         var video = FlatButton(panel, "BtnRescueWithAds", new Vector2(0, -300), new Vector2(700, 150), UiColors.Green);
-        video.gameObject.AddComponent<CanvasGroup>();
-        Image(Rect(video.gameObject, "Icon", new Vector2(-210, 0), new Vector2(84, 84)), "icon_video", UiColors.ButtonText);
-        ButtonText(video, "Text", Key("txtWatchVideo"), new Vector2(50, 0), new Vector2(420, 100), 52);
+        var videoIcon = Image(Rect(video.gameObject, "Icon", new Vector2(-250, 0), new Vector2(84, 84)), "icon_video", UiColors.ButtonText);
+        var videoText = ButtonText(video, "Text", Key("txtWatchVideo"), new Vector2(50, 0), new Vector2(500, 100), 52);
+        // without a video the button says so, legibly, instead of fading out
+        var look = video.gameObject.AddComponent<UnavailableLook>();
+        look.face = video.gameObject.Find("Face")?.GetComponent<Image>();
+        look.icon = videoIcon;
+        look.label = videoText;
+        look.availableKey = "txtWatchVideo";
+        look.unavailableKey = "txtNoVideo";
+        look.unavailableText = UiColors.TextDark.WithAlpha(0.7f);
 
         var close = FlatButton(panel, "BtnClose", new Vector2(0, -450), new Vector2(420, 110), UiColors.RowTint);
         Label(close.gameObject, "Text", Key("txtNoThanks"), Vector2.Zero, new Vector2(360, 80), 44,

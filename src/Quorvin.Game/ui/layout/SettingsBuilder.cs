@@ -35,6 +35,13 @@ public static class SettingsBuilder
         PillButton(links, "BtnAdsPrivacy", Key("txtAdsPrivacy"), "icon_video", UiColors.Violet,
                    Vector2.Zero, size, settings.OnAdsPrivacyButtonPressed, fontSize: 56);
         settings.txtVersion = Label(panel, "txtVersion", "", new Vector2(0, 50), new Vector2(700, 60), 36, UiColors.Muted, anchor: Bottom);
+
+        // the card is as tall as the rows it shows: a switched-off row or link leaves no band
+        var fit = panel.AddComponent<FitToContent>();
+        foreach (var name in new[] { "RowSound", "RowMusic", "RowVibration", "RowNotifications" })
+            fit.items.Add((RectNode)panel.Find(name)!);
+        fit.items.Add(links);
+        fit.shadow = panel.Find("Shadow") as RectNode;
         return root;
     }
 
