@@ -92,9 +92,9 @@ public class ScreenFinishTests
         w.Settle();
         var panel = (RectNode)w.Node("Settings/Panel");
         var shown = new List<Rect>();
-        foreach (var path in new[] { "RowSound", "RowMusic", "RowVibration", "RowNotifications", "Links/BtnLanguage", "Links/BtnSupport", "Links/BtnPrivacy" })
+        foreach (var path in new[] { "RowSound", "RowMusic", "RowVibration", "RowNotifications", "Links/BtnLanguage", "Links/BtnSupport", "Links/BtnPrivacy", "Links/BtnAdsPrivacy" })
             if (w.Shown("Settings/Panel/" + path)) shown.Add(WorldBox((RectNode)w.Node("Settings/Panel/" + path)));
-        Assert.Equal(5 + (vibrations ? 1 : 0) + (support ? 1 : 0), shown.Count);
+        Assert.Equal(6 + (vibrations ? 1 : 0) + (support ? 1 : 0), shown.Count);
         shown.Sort((a, b) => b.y.CompareTo(a.y));
         // even gaps between the rows, none doubled where a row is missing
         for (int i = 1; i < shown.Count; i++)
