@@ -4,8 +4,8 @@ namespace Quorvin;
 
 /// <summary>
 /// How a button looks when what it offers is not there: a muted face with dark, legible text that says why
-/// (a faded button reads as broken and its white label vanishes on the pale face), and its own look back when
-/// the offer returns.
+/// (a faded button reads as broken and its white label vanishes on a pale face), and its own look back when the
+/// offer returns. Colours are given as palette swatches, so both looks follow the theme.
 /// </summary>
 public sealed class UnavailableLook : Component
 {
@@ -14,33 +14,28 @@ public sealed class UnavailableLook : Component
     public Text? label;
     public string availableKey = "";
     public string unavailableKey = "";
+    public Swatch availableFace = UiColors.Green;
+    public Swatch availableText = UiColors.ButtonText;
     public Swatch unavailableFace = UiColors.RowTint;
     public Swatch unavailableText = UiColors.Muted;
-
-    Color faceColor, iconColor, textColor, textShadow;
-    bool remembered;
 
     public bool available { get; private set; } = true;
 
     public void Show(bool isAvailable)
     {
-        if (!remembered)
-        {
-            faceColor = face?.color ?? Color.white;
-            iconColor = icon?.color ?? Color.white;
-            textColor = label?.color ?? Color.white;
-            textShadow = label?.shadowColor ?? Color.clear;
-            remembered = true;
-        }
         available = isAvailable;
-        if (face != null) face.color = isAvailable ? faceColor : unavailableFace.color;
-        if (icon != null) icon.color = isAvailable ? iconColor : unavailableText.color;
-        if (label != null)
+        if (face != null) UiKit.Tint(face, isAvailable ? availableFace : unavailableFace);
+        if (icon != null) UiKit.Tint(icon, isAvailable ? availableText : unavailableText);
+        if (label == null) return;
+        UiKit.Tint(label, isAvailable ? availableText : unavailableText);
+        if (isAvailable) UiKit.Shade(label);
+        else
         {
-            label.color = isAvailable ? textColor : unavailableText.color;
-            label.shadowColor = isAvailable ? textShadow : Color.clear;
-            var key = isAvailable ? availableKey : unavailableKey;
-            if (key.Length > 0) LocalizeText.Attach(label, key);
+            // dark text on a pale face needs no shadow; the theme must not bring it back
+            if (label.GetComponent<TextColorTag>() is { } tag) tag.shadowColorTag = "";
+            label.shadowColor = Color.clear;
         }
+        var key = isAvailable ? availableKey : unavailableKey;
+        if (key.Length > 0) LocalizeText.Attach(label, key);
     }
 }
