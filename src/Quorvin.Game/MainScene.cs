@@ -46,12 +46,13 @@ public static class MainScene
     }
 
     /// <summary>
-    /// The session counter. Built before the screen controller, so that listeners of the session news that queue
-    /// dialogs subscribe before the controller's own rating check does.
+    /// The session counter and the daily rewards. Built before the screen controller, so that the daily reward
+    /// hears of a new session before the controller's rating check and comes first in the dialog queue.
     /// </summary>
     public static void BuildProfileServices(Engine engine)
     {
         new Node("SessionManager").AddComponent<SessionManager>();
+        new Node("DailyRewardManager").AddComponent<DailyRewardManager>();
     }
 
     public static void Build(Engine engine)

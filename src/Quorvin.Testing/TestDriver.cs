@@ -50,10 +50,13 @@ public sealed class TestDriver : IDisposable
     /// <summary>
     /// Boots the real game: registers its assets and scenes and loads the main scene at once. The store is marked as
     /// having shown the tutorial, so choosing a mode starts that mode's game; pass <paramref name="firstLaunch"/> to
-    /// keep the store as it is and play a first launch, which runs the tutorial before the first game.
+    /// keep the store as it is and play a first launch, which runs the tutorial before the first game. Unless
+    /// <paramref name="dailyRewardDue"/> is set, today's daily reward is marked collected
+    /// (<see cref="RewardCollectedToday"/>), so its popup does not cover the home screen.
     /// </summary>
-    public TestDriver BootGame(bool firstLaunch = false)
+    public TestDriver BootGame(bool firstLaunch = false, bool dailyRewardDue = false)
     {
+        if (!dailyRewardDue) RewardCollectedToday();
         Engine.Current = engine;
         if (!firstLaunch && !store.HasKey(TutorialShownKey)) store.SetInt(TutorialShownKey, 1);
         MainScene.Install(engine);
@@ -61,13 +64,27 @@ public sealed class TestDriver : IDisposable
         return this;
     }
 
-    /// <summary>Boots the game as the window does: the start-up scene runs the consent step, then loads the main scene. The store is marked as having shown the tutorial unless <paramref name="firstLaunch"/> is set, as in <see cref="BootGame"/>.</summary>
-    public TestDriver BootStartup(bool firstLaunch = false)
+    /// <summary>Boots the game as the window does: the start-up scene runs the consent step, then loads the main scene. The store is marked as having shown the tutorial unless <paramref name="firstLaunch"/> is set, and today's daily reward as collected unless <paramref name="dailyRewardDue"/> is, as in <see cref="BootGame"/>.</summary>
+    public TestDriver BootStartup(bool firstLaunch = false, bool dailyRewardDue = false)
     {
+        if (!dailyRewardDue) RewardCollectedToday();
         Engine.Current = engine;
         if (!firstLaunch && !store.HasKey(TutorialShownKey)) store.SetInt(TutorialShownKey, 1);
         MainScene.Install(engine);
         engine.LoadSceneNow(StartupScene.Name);
+        return this;
+    }
+
+    /// <summary>
+    /// Seeds the store as a player who has played before and already collected today's daily reward, so that a
+    /// booted game opens on the bare home screen. Keys already in the store are kept. Call before booting.
+    /// </summary>
+    public TestDriver RewardCollectedToday()
+    {
+        if (!store.HasKey(SessionManager.SessionCountKey)) store.SetInt(SessionManager.SessionCountKey, 1);
+        if (!store.HasKey(DailyRewardManager.LastCollectionKey))
+            store.SetString(DailyRewardManager.LastCollectionKey, TickDate.Format(clock.UtcNow));
+        if (!store.HasKey(DailyRewardManager.LastDayKey)) store.SetInt(DailyRewardManager.LastDayKey, 1);
         return this;
     }
 

@@ -50,7 +50,8 @@ public sealed class AppSettings : IValidatedSettings
         if (rescueGameGemsAmount < 0) return (nameof(rescueGameGemsAmount), "cannot be negative");
         if (dailyRewardsSettings?.allDayRewards == null) return (nameof(dailyRewardsSettings), "needs a table allDayRewards");
         var days = dailyRewardsSettings.allDayRewards;
-        if (useDailyRewards && days.Length == 0) return ("dailyRewardsSettings.allDayRewards", "daily rewards are on but the table is empty");
+        // refused even with daily rewards off: switching them on must not find a table that cannot pay
+        if (days.Length == 0) return ("dailyRewardsSettings.allDayRewards", "needs at least one day");
         for (int i = 0; i < days.Length; i++)
             if (days[i] < 0) return ($"dailyRewardsSettings.allDayRewards[{i}]", "cannot be negative");
         return null;

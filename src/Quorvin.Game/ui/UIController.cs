@@ -154,6 +154,8 @@ public partial class UIController : Singleton<UIController>
     public void ShowDailyRewardsPopup()
     {
         if (dailyRewardScreen == null) return;   // a name that can never open would block the queue for good
+        // one reward, one popup: checks that find it due again while it waits or shows add nothing
+        if (orderedPopupStack.Contains(dailyRewardScreen.name) || dailyRewardScreen.ActiveSelf) return;
         orderedPopupStack.Add(dailyRewardScreen.name);
         ShowDailogFromStack();
     }

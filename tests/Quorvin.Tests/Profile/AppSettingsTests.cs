@@ -30,6 +30,9 @@ public class AppSettingsTests
     [InlineData("""{ "rescueGameGemsAmount": -35 }""", "rescueGameGemsAmount")]
     [InlineData("""{ "dailyRewardsSettings": { "allDayRewards": [] } }""", "dailyRewardsSettings.allDayRewards")]
     [InlineData("""{ "dailyRewardsSettings": { "allDayRewards": [10, -5] } }""", "dailyRewardsSettings.allDayRewards[1]")]
+    [InlineData("""{ "useDailyRewards": false, "dailyRewardsSettings": { "allDayRewards": [] } }""", "dailyRewardsSettings.allDayRewards")]
+    [InlineData("""{ "dailyRewardsSettings": { "daysShown": 2 } }""", "dailyRewardsSettings.daysShown")]
+    [InlineData("""{ "dailyRewardsSettings": { "daysShown": 9 } }""", "dailyRewardsSettings.daysShown")]
     public void Unusable_values_are_refused_naming_the_field(string json, string field)
     {
         using var d = new TestDriver();

@@ -125,7 +125,7 @@ public class ScreenStackTests
     public void Queued_dialogs_open_one_after_another()
     {
         using var w = new GameWorld();
-        var daily = w.Screen("PopupDailyReward");
+        var daily = w.Ui.dailyRewardScreen!;
         var review = w.Screen("ReviewAppScreen");
         w.Ui.BindScreens();
 
@@ -153,6 +153,9 @@ public class ScreenStackTests
     public void A_daily_reward_without_its_screen_does_not_block_the_queue()
     {
         using var w = new GameWorld();
+        Node.Destroy(w.Ui.dailyRewardScreen!);   // a build without the popup
+        w.d.Frame();
+        w.Ui.dailyRewardScreen = null;
         var review = w.Screen("ReviewAppScreen");
         w.Ui.BindScreens();
         w.Ui.ShowDailyRewardsPopup();

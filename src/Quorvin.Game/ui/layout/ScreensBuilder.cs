@@ -25,6 +25,7 @@ public static class ScreensBuilder
         var languages = LanguageSelectionBuilder.Build(canvas);
         var dialog = MessageDialogBuilder.Build(canvas);
         var themes = SelectThemeBuilder.Build(canvas);
+        var dailyReward = DailyRewardBuilder.Build(canvas, ProfileManager.Instance.GetAppSettings().dailyRewardsSettings.daysShown);
 
         // a tip comes to the front when shown, so a popup opened later covers it
         var tip = OverlayBuilder.BuildTip(canvas);
@@ -42,6 +43,7 @@ public static class ScreensBuilder
         ui.lanagueSelectionScreen = languages;
         ui.commonMessageScreen = dialog;
         ui.selectThemeScreen = themes;
+        ui.dailyRewardScreen = dailyReward;
         ui.tipView = tip;
         ui.currencyBalanceButton = balance;
         ui.ShopButtonGemsIcon = gemIcon;

@@ -82,6 +82,9 @@ public static class UiColors
     public static readonly Swatch Muted = S("PanelTextMuted", "#8D8FA8");
     public static readonly Swatch RowTint = S("PanelRow", "#F1EEFF");
     public static readonly Swatch RewardTint = S("PanelReward", "#FFF1E6");
+    // the tick and the border of collected daily-reward days
+    public static readonly Swatch RewardTick = S("DCReward", "#3DDC97");
+    public static readonly Swatch CollectBorder = S("DCCollectBorder", "#3DDC97");
     public static readonly Swatch Dim = S("PopupDim", new Color(0.08f, 0.04f, 0.2f, 0.66f));
     // over the backdrop
     public static readonly Swatch HeadingText = S("HeadingText", Color.white);
