@@ -66,7 +66,7 @@ public static class MainScene
         var canvas = new RectNode("Canvas");
         var scaler = canvas.AddComponent<CanvasScaler>();
         scaler.referenceResolution = ReferenceResolution;
-        scaler.Apply();
+        canvas.AddComponent<CanvasScaleHandler>();
 
         var game = BuildGameScreen(canvas);
         TutorialScreenBuilder.Build(canvas);

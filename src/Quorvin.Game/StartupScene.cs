@@ -15,7 +15,7 @@ public static class StartupScene
         var canvas = new RectNode("Canvas");
         var scaler = canvas.AddComponent<CanvasScaler>();
         scaler.referenceResolution = MainScene.ReferenceResolution;
-        scaler.Apply();
+        canvas.AddComponent<CanvasScaleHandler>();
         UiKit.Image(UiKit.Fill(canvas, "Background"), "backdrop", Color.white);
         var title = UiKit.Heading(canvas, "txtTitle", "Quorvin", new System.Numerics.Vector2(0, 520), new System.Numerics.Vector2(1000, 240), 210);
         title.shadowOffset = new System.Numerics.Vector2(0, -12);

@@ -8,8 +8,15 @@ namespace Quorvin;
 /// </summary>
 public class UIFeedback : Singleton<UIFeedback>
 {
+    long pressFrame = -1;
+
+    /// <summary>The click and the light vibration of a press; once per frame, so a press that both a button's
+    /// handler and its press animation answer is felt once.</summary>
     public void PlayButtonPressEffect()
     {
+        long frame = CurrentEngine.frameCount;
+        if (frame == pressFrame) return;
+        pressFrame = frame;
         AudioController.Instance.PlayButtonClickSound();
         PlayHapticLight();
     }

@@ -203,6 +203,7 @@ public sealed class FocusNavigator
     {
         var layer = new RectNode("FocusLayer") { sortingOrder = SortingOrder };
         layer.AddComponent<CanvasScaler>().referenceResolution = MainScene.ReferenceResolution;
+        layer.AddComponent<CanvasScaleHandler>();
         var ring = new RectNode("FocusRing");
         ring.SetParent(layer, false);
         image = UiKit.Image(ring, "focus_ring", UiColors.Focus, sliced: true);

@@ -27,6 +27,9 @@ public sealed class AnimationPlayer : Component
     /// <summary>Raised when a non-looping clip reaches its end.</summary>
     public event Action<string>? ClipFinished;
 
+    /// <summary>A trigger fired every time the player is enabled (a clip that brings its node in), or null.</summary>
+    public string? playOnEnable;
+
     public string? currentClip => playing?.name;
     public bool isPlaying => playing != null;
 
@@ -41,6 +44,11 @@ public sealed class AnimationPlayer : Component
     }
 
     public void Stop() => playing = null;
+
+    protected override void OnEnable()
+    {
+        if (playOnEnable != null) SetTrigger(playOnEnable);
+    }
 
     protected override void Update()
     {

@@ -14,6 +14,7 @@ public static class ConsentFormBuilder
     {
         var canvas = new RectNode(RootName) { sortingOrder = 50 };
         canvas.AddComponent<CanvasScaler>().referenceResolution = MainScene.ReferenceResolution;
+        canvas.AddComponent<CanvasScaleHandler>();
         var view = canvas.AddComponent<ConsentFormView>();
         view.service = service;
         var panel = Popup(canvas, "Form", new Vector2(900, 1240), Key("txtConsentTitle"), out var root, out _);

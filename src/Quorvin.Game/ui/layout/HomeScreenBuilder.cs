@@ -17,13 +17,15 @@ public static class HomeScreenBuilder
 
         GemChip(root, "GemBalance", TopLeft, new Vector2(190, -110));
 
-        Wordmark(root, new Vector2(0, 520));
+        var (title, tagline) = Wordmark(root, new Vector2(0, 520));
 
         var play = PillButton(root, "BtnPlay", Key("txtPlay"), "icon_play", UiColors.Orange, new Vector2(0, 60),
                               new Vector2(640, 200), () => home.OnPlayButtonPressed(), fontSize: 92);
         play.gameObject.AddComponent<PulseAnimation>();
 
-        Heading(root, "txtQuickPlay", Key("txtQuickPlay"), new Vector2(0, -130), new Vector2(800, 70), 46);
+        var quickPlay = Heading(root, "txtQuickPlay", Key("txtQuickPlay"), new Vector2(0, -130), new Vector2(800, 70), 46);
+        // the name and the captions pop in each time the home screen opens (the buttons answer at once)
+        root.AddComponent<AnimateContent>().contentNodes = new Node[] { title.gameObject, tagline.gameObject, quickPlay.gameObject };
         var size = new Vector2(420, 150);
         home.btnClassicMode = PillButton(root, "BtnClassic", Key("txtClassic"), "icon_trophy", UiColors.Green,
                                          new Vector2(-225, -260), size, () => home.OnClassicModeButtonPressed(), fontSize: 58);
@@ -39,7 +41,7 @@ public static class HomeScreenBuilder
     }
 
     /// <summary>"Quorvin" in big shadowed letters under a little cluster of blocks.</summary>
-    static void Wordmark(RectNode parent, Vector2 position)
+    static (Text title, Text tagline) Wordmark(RectNode parent, Vector2 position)
     {
         var mark = Rect(parent, "Wordmark", position, new Vector2(1000, 520));
         // three pieces of the game above the letters, slightly tilted as if dropping in
@@ -52,13 +54,33 @@ public static class HomeScreenBuilder
         title.outlineWidth = 6;
         var tag = Heading(mark, "txtTagline", Key("txtTagline"), new Vector2(0, -265), new Vector2(900, 70), 48);
         Tint(tag, UiColors.HeadingText.WithAlpha(0.85f));
+        // at the first start the pieces drop in one after another
+        var drop = mark.AddComponent<OffsetAnimation>();
+        drop.startDelay = 0.15f;
+        drop.delay = 0.12f;
+        return (title, tag);
     }
+
+    /// <summary>Falls from a little above its place, growing, with a small bounce at the end.</summary>
+    static AnimationClip DropClip(Vector2 rest) => new("Drop", 0.42f, (node, t) =>
+    {
+        if (node is not RectNode r) return;
+        float k = Math.Clamp(t / 0.42f, 0f, 1f);
+        // eases out past its place and settles back
+        float e = 1f - MathF.Pow(1f - k, 3f) + 0.12f * MathF.Sin(k * MathF.PI) * (1f - k);
+        r.anchoredPosition = rest + new Vector2(0, 140 * (1f - e));
+        float s = 0.6f + 0.4f * Math.Min(1f, e);
+        r.localScale = new Vector3(s, s, r.localScale.Z);
+    });
 
     static void Piece(RectNode parent, string sprite, Vector2 position, float tilt, params (int x, int y)[] cells)
     {
         const float cell = 72;
         var piece = Rect(parent, "Piece", position, new Vector2(cell * 3, cell * 2));
         piece.localEulerAngles = new Vector3(0, 0, tilt);
+        var player = piece.AddComponent<AnimationPlayer>();
+        player.AddClip("Drop", DropClip(position));
+        player.playOnEnable = "Drop";
         foreach (var (x, y) in cells)
             Picture(piece, "Block", sprite, new Vector2((x - 1) * cell, (y - 0.5f) * cell), new Vector2(cell - 4, cell - 4));
     }

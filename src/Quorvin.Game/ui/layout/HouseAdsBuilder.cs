@@ -19,6 +19,7 @@ public static class HouseAdsBuilder
     {
         var root = new RectNode(RootName) { sortingOrder = SortingOrder };
         root.AddComponent<CanvasScaler>().referenceResolution = MainScene.ReferenceResolution;
+        root.AddComponent<CanvasScaleHandler>();
         var view = root.AddComponent<HouseAdsView>();
         view.network = network;
         BuildBanner(root, view, network.Settings.bannerHeight);

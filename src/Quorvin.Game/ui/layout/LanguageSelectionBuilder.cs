@@ -21,10 +21,12 @@ public static class LanguageSelectionBuilder
         var list = Rect(panel, "LanguageList", new Vector2(0, -40), new Vector2(740, count * RowHeight));
         selection.languageListContent = list;
         float top = count * RowHeight / 2 - RowHeight / 2;
+        var rows = new Node[count];
         for (int i = 0; i < count; i++)
         {
             var language = Languages.All[i];
             var entry = Row(list, language, new Vector2(0, top - i * RowHeight), last: i == count - 1);
+            rows[i] = entry.gameObject;
             entry.GetComponent<Button>()!.onClick.AddListener(() =>
             {
                 if (!InputManager.canInput(0.25f, true)) return;
@@ -32,6 +34,11 @@ public static class LanguageSelectionBuilder
                 change.SetLanguage(language.name);
             });
         }
+        // the entries pop in one after another while the panel bounces in
+        var pop = root.AddComponent<AnimateContent>();
+        pop.contentNodes = rows;
+        pop.totalTime = 0.6f;
+        pop.wait = 0.08f;
         return root;
     }
 

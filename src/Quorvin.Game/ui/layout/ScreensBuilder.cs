@@ -10,6 +10,9 @@ namespace Quorvin;
 /// </summary>
 public static class ScreensBuilder
 {
+    /// <summary>How far a notch pushes the floating balance down, in reference units.</summary>
+    public const float NotchInset = 96;
+
     public static UIController Build(RectNode canvas)
     {
         var ui = UIController.Instance;
@@ -33,7 +36,12 @@ public static class ScreensBuilder
         // the gem balance floats over whatever screen is in front
         var overlay = new RectNode("OverlayCanvas") { sortingOrder = 10 };
         overlay.AddComponent<CanvasScaler>().referenceResolution = canvas.GetComponent<CanvasScaler>()?.referenceResolution ?? new Vector2(1080, 1920);
-        var balance = OverlayBuilder.BuildBalanceButton(overlay, out var gemIcon);
+        overlay.AddComponent<CanvasScaleHandler>();
+        // the floating balance keeps clear of a notch (the full screens are inset by their own safe area)
+        var belowNotch = Fill(overlay, "BelowNotch");
+        var inset = belowNotch.AddComponent<CanvasSafeAreaHandler>();
+        inset.offsetMax = new Vector2(0, -NotchInset);
+        var balance = OverlayBuilder.BuildBalanceButton(belowNotch, out var gemIcon);
         var effects = Fill(overlay, "Effects");
 
         ui.homeScreen = home;

@@ -13,12 +13,20 @@ public static class SettingsBuilder
         var settings = root.AddComponent<SettingsScreen>();
         CloseButton(panel, settings.OnCloseButtonPressed);
 
-        ToggleBinder.Sound(SwitchRow(panel, "RowSound", "txtSound", "icon_sound_on", 520));
-        ToggleBinder.Music(SwitchRow(panel, "RowMusic", "txtMusic", "icon_music_on", 350));
+        var sound = SwitchRow(panel, "RowSound", "txtSound", "icon_sound_on", 520);
+        ToggleBinder.Sound(sound);
+        var music = SwitchRow(panel, "RowMusic", "txtMusic", "icon_music_on", 350);
+        ToggleBinder.Music(music);
         var vibration = SwitchRow(panel, "RowVibration", "txtVibration", "icon_vibration_on", 180);
         ToggleBinder.Vibration(vibration);
         settings.vibrationToggleButton = vibration.gameObject.Parent;
-        ToggleBinder.Notification(SwitchRow(panel, "RowNotifications", "txtNotifications", "icon_notification_on", 10));
+        var notifications = SwitchRow(panel, "RowNotifications", "txtNotifications", "icon_notification_on", 10);
+        ToggleBinder.Notification(notifications);
+        // the rows pop in after the panel's bounce has begun
+        var pop = root.AddComponent<AnimateContent>();
+        pop.contentNodes = new[] { sound, music, vibration, notifications }.Select(b => b.gameObject.Parent!).ToArray();
+        pop.totalTime = 0.6f;
+        pop.wait = 0.1f;
 
         var size = new Vector2(700, 125);
         var links = Rect(panel, "Links", new Vector2(0, -370), new Vector2(760, 560));

@@ -20,6 +20,7 @@ namespace Quorvin;
 //   PillButton            big rounded button with optional icon and a one-line label.
 //   FlatButton            rounded face and shadow only; the caller adds its own content.
 //   RoundButton           a round button holding one icon.
+//   Pressable(button)     the press squash and feedback every kit button has (for a button built by hand).
 //   Backdrop              the opaque gradient behind a full screen.
 //   GemChip               the dark chip with the gem icon and the balance.
 //   Popup / CloseButton   dimmer + bouncing white panel with a title ribbon / the round close button.
@@ -233,6 +234,23 @@ public static class UiKit
         return img;
     }
 
+    /// <summary>A quick squash when pressed: a press animation that also gives the press feedback.</summary>
+    public static Button Pressable(Button button)
+    {
+        var player = button.gameObject.AddComponent<AnimationPlayer>();
+        player.AddClip(ButtonAnimation.PressTrigger, PressClip);
+        button.gameObject.AddComponent<ButtonAnimation>();
+        return button;
+    }
+
+    static readonly AnimationClip PressClip = new("Press", 0.18f, static (node, t) =>
+    {
+        // down to 93 % in 0.06 s, back up by 0.18 s
+        float k = t < 0.06f ? t / 0.06f : Math.Max(0f, 1f - (t - 0.06f) / 0.12f);
+        float s = 1f - 0.07f * k;
+        node.localScale = new Vector3(s, s, node.localScale.Z);
+    });
+
     /// <summary>The caption of a translation key: its current translation, kept up to date with the language.</summary>
     public static Caption Key(string key) => new(Localization.Get(key), key);
 
@@ -297,7 +315,7 @@ public static class UiKit
         else t = Label(root, "Label", label, new Vector2(0, 2), new Vector2(size.X - 60, lineHeight), fontSize, tc, bold: true);
         t.shadowColor = new Color(0, 0, 0, 0.18f);
         t.shadowOffset = new Vector2(0, -3);
-        var button = root.AddComponent<Button>();
+        var button = Pressable(root.AddComponent<Button>());
         button.onClick.AddListener(onClick);
         return button;
     }
@@ -312,7 +330,7 @@ public static class UiKit
         Image(Rect(root, "Shadow", new Vector2(0, -10), size + new Vector2(24, 24)), "shadow", UiColors.ShadowTint.WithAlpha(0.25f), sliced: true);
         Image(Rect(root, "Face", Vector2.Zero, size), "pill", color, sliced: true);
         Image(root, "white", Color.clear, hits: true);
-        return root.AddComponent<Button>();
+        return Pressable(root.AddComponent<Button>());
     }
 
     /// <summary>A round button holding one icon.</summary>
@@ -323,7 +341,7 @@ public static class UiKit
         Shadow(root, Vector2.Zero, new Vector2(diameter, diameter), 0.3f);
         Image(Fill(root, "Face"), "circle", color, hits: true);
         Picture(root, "Icon", icon, Vector2.Zero, new Vector2(diameter * 0.52f, diameter * 0.52f), iconColor ?? UiColors.ButtonText);
-        var button = root.AddComponent<Button>();
+        var button = Pressable(root.AddComponent<Button>());
         if (onClick != null) button.onClick.AddListener(onClick);
         return button;
     }
