@@ -42,6 +42,7 @@ public static class MainScene
         new Node("CurrencyManager").AddComponent<CurrencyManager>();
         new Node("AdManager").AddComponent<Ads.AdManager>();
         new Node("GameProgressTracker").AddComponent<GameProgressTracker>();
+        new Node("StoreProblemReporter").AddComponent<StoreProblemReporter>();
         new Node("StatisticsKeeper").AddComponent<StatisticsKeeper>();
     }
 

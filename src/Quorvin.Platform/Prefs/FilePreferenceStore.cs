@@ -27,7 +27,7 @@ public sealed record FilePreferenceStoreOptions
 /// The file is replaced atomically with the previous good copy kept as "NAME.bak"; an unreadable file is
 /// moved aside, never overwritten, and the backup or a fresh store is used instead.
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
+public sealed class FilePreferenceStore : IPreferenceStore, IStoreHealth, IDisposable
 {
     public const string FileName = "prefs.dat";
 
@@ -43,6 +43,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     int togetherDepth;                  // open Together scopes: no snapshot is taken while one is open
     Exception? lastWriteError;
     int writeCount;
+    int movedAsideSinceOpen;
 
     /// <summary>Test hook called from the writing thread at the steps of a write ("synced", "renamed").</summary>
     internal Action<string>? writeStage;
@@ -55,6 +56,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     public Exception? LastWriteError { get { lock (gate) return lastWriteError; } }
     /// <summary>False when an unreadable file could not be moved aside: the store then stays in memory only.</summary>
     public bool IsPersisting { get { lock (gate) return !persistDisabled; } }
+    /// <summary>Folders found standing where the store or its backup belongs since opening, moved aside so writes go on.</summary>
+    public int MovedAsideSinceOpen { get { lock (gate) return movedAsideSinceOpen; } }
     /// <summary>Completed writes since opening.</summary>
     public int WriteCount { get { lock (gate) return writeCount; } }
     /// <summary>True while some change has not reached the disk.</summary>
@@ -283,7 +286,16 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
                 // A file that would be refused on reading is never written; the last saved copy stays.
                 if (FilePreferenceStoreFormat.PayloadSize(entries) > options.MaxPayloadBytes)
                     throw new InvalidOperationException($"The preferences exceed the {options.MaxPayloadBytes}-byte limit.");
-                FilePreferenceStoreDisk.WriteAtomic(Path, BackupPath, FilePreferenceStoreFormat.Encode(entries), writeStage);
+                var bytes = FilePreferenceStoreFormat.Encode(entries);
+                try
+                {
+                    FilePreferenceStoreDisk.WriteAtomic(Path, BackupPath, bytes, writeStage);
+                }
+                catch (Exception) when (ClearWayForFiles())
+                {
+                    // something stood where a file belongs; it is out of the way now
+                    FilePreferenceStoreDisk.WriteAtomic(Path, BackupPath, bytes, writeStage);
+                }
             }
             catch (Exception e) // a failed write must not end the game: kept for the caller and retried
             {
@@ -304,6 +316,27 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             }
             return true;
         }
+    }
+
+    // A folder where the store or its backup belongs makes every replace fail: it is moved aside like a damaged file.
+    bool ClearWayForFiles()
+    {
+        bool moved = false;
+        foreach (var file in new[] { Path, BackupPath })
+        {
+            if (!Directory.Exists(file)) continue;
+            try
+            {
+                FilePreferenceStoreDisk.MoveAside(file);
+                moved = true;
+                lock (gate) movedAsideSinceOpen++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // stays in the way; the write fails and is retried later
+            }
+        }
+        return moved;
     }
 
     void OnProcessExit(object? sender, EventArgs e) => TryWrite();

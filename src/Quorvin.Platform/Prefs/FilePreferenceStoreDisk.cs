@@ -87,14 +87,16 @@ internal static class FilePreferenceStoreDisk
         SyncFolder(folder);
     }
 
-    /// <summary>Renames an unreadable file to "name.unreadable-UTCSTAMP" (never overwriting) and returns the new path.</summary>
+    /// <summary>Renames an unreadable file (or a folder in its place) to "name.unreadable-UTCSTAMP" (never overwriting) and returns the new path.</summary>
     public static string MoveAside(string path)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string target = $"{path}.unreadable-{stamp}";
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
             target = $"{path}.unreadable-{stamp}-{n}";
-        File.Move(path, target, overwrite: false);
+        // a folder (or anything else that is not a file) standing where the file belongs goes aside whole
+        if (Directory.Exists(path)) Directory.Move(path, target);
+        else File.Move(path, target, overwrite: false);
         SyncFolder(Path.GetDirectoryName(path)!);
         return target;
     }

@@ -22,6 +22,19 @@ public interface IPreferenceStore
     IDisposable Together() => NoScope.Instance;
 }
 
+/// <summary>
+/// What a persistent store found when it opened and how its writes go: a store that implements it lets the game
+/// tell the player when their progress cannot be kept.
+/// </summary>
+public interface IStoreHealth
+{
+    FilePreferenceStoreLoad LoadReport { get; }
+    /// <summary>The error of the last failed write, or null once a write succeeds.</summary>
+    Exception? LastWriteError { get; }
+    /// <summary>Things in the way of the store's files found and moved aside since opening.</summary>
+    int MovedAsideSinceOpen { get; }
+}
+
 /// <summary>The scope of a store that writes nothing in the background: there is nothing to hold back.</summary>
 sealed class NoScope : IDisposable
 {

@@ -157,4 +157,34 @@ public class FilePreferenceStoreDamageTests
         Assert.Equal(7, store.GetInt("coins"));
         Assert.Empty(folder.OtherFiles());
     }
+
+    [Theory]
+    [InlineData(false)]   // a folder stands where the store belongs when the game starts
+    [InlineData(true)]    // or appears there while it runs
+    public void A_folder_where_the_store_belongs_is_moved_aside_and_saving_goes_on(bool whileRunning)
+    {
+        using var folder = new PrefsTestFolder();
+        Directory.CreateDirectory(folder.StoreFolder);
+        if (!whileRunning) Directory.CreateDirectory(Path.Combine(folder.StorePath, "inside"));
+        using (var store = new FilePreferenceStore(folder.StorePath, Manual with { RetryDelay = TimeSpan.Zero }))
+        {
+            store.SetInt("coins", 1);
+            store.Flush();
+            if (whileRunning)
+            {
+                File.Delete(folder.StorePath);
+                Directory.CreateDirectory(Path.Combine(folder.StorePath, "inside"));
+            }
+            store.SetInt("coins", 2);
+            store.Flush();
+            Assert.Null(store.LastWriteError);
+            Assert.True(store.IsPersisting);
+            Assert.Equal(1, (int)store.MovedAsideSinceOpen + store.LoadReport.MovedAside.Count);
+        }
+        using var reopened = new FilePreferenceStore(folder.StorePath, Manual);
+        Assert.Equal(2, reopened.GetInt("coins"));
+        var aside = Assert.Single(Directory.GetDirectories(folder.StoreFolder));
+        Assert.StartsWith(folder.StorePath + ".unreadable-", aside, StringComparison.Ordinal);
+        Assert.True(Directory.Exists(Path.Combine(aside, "inside")), "what was moved aside is kept whole");
+    }
 }
