@@ -114,6 +114,37 @@ public class TutorialFlowTests
     }
 
     [Fact]
+    public void The_hand_shows_the_gesture_one_second_after_the_tutorial_starts()
+    {
+        using var t = new TutorialWorld().Open(wait: 0f);
+        var hand = t.Session.shapeDragHandImage!;
+        t.d.Seconds(0.95f);
+        Assert.False(hand.ActiveSelf);
+        t.d.Seconds(0.1f);
+        Assert.True(hand.ActiveSelf);
+        // it carries a faint picture of the first shape (the bar of three), which takes no presses
+        t.d.Seconds(0.6f);
+        var ghost = t.d.Find("DragHandGhost");
+        Assert.True(ghost.ActiveInHierarchy);
+        Assert.Equal(3, ghost.ChildCount);
+        Assert.Null(ghost.GetComponentInChildren<BlockShape>(includeInactive: true));
+        var images = new List<Image>();
+        hand.GetComponentsInChildren(images, includeInactive: true);
+        ghost.GetComponentsInChildren(images, includeInactive: true);
+        Assert.All(images, i => Assert.False(i.raycastTarget));
+    }
+
+    [Fact]
+    public void A_drag_before_the_first_second_keeps_the_hand_away()
+    {
+        using var t = new TutorialWorld().Open(wait: 0.5f);
+        t.Drop(t.SlotWith(3), 0, 2, release: false);
+        t.d.Seconds(1f);
+        Assert.False(t.Session.shapeDragHandImage!.ActiveSelf);
+        t.d.PointerUp();
+    }
+
+    [Fact]
     public void A_disabled_tutorial_is_marked_seen_and_the_mode_starts_at_once()
     {
         using var t = new TutorialWorld(d => d.engine.assets.LoadSettings<GamePlaySettings>("GamePlaySettings").tutorialModeSettings.modeEnabled = false);

@@ -22,12 +22,12 @@ sealed class TutorialWorld : IDisposable
     public bool PopupShown => Session.tutorialCompletePopup!.ActiveInHierarchy;
 
     /// <summary>Home → play → the mode's button, as a player does; the tutorial opens and its shapes slide in.</summary>
-    public TutorialWorld Open(string modeButton = "BtnTimed")
+    public TutorialWorld Open(string modeButton = "BtnTimed", float wait = 1f)
     {
         w.Click("HomeScreen/BtnPlay");
         w.Settle();
-        w.Click("PopupLevels/Panel/" + modeButton);
-        w.d.Seconds(1f);
+        w.Tap("PopupLevels/Panel/" + modeButton);
+        w.d.Seconds(wait);
         return this;
     }
 

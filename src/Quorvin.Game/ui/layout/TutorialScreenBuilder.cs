@@ -60,9 +60,9 @@ public static class TutorialScreenBuilder
         float unit = TutorialUI.HighlightCellSize;
         float space = mode.blockSize > 0 ? mode.blockSpace * unit / mode.blockSize : 0;
         var bar = Rect(board, "BoardHighlight", Vector2.Zero, new Vector2(unit + 26, 5 * unit + 4 * space + 26));
-        Image(bar, "pill", new Color(1f, 0.93f, 0.55f, 0.55f), sliced: true);
-        var glow = Rect(bar, "Glow", Vector2.Zero, bar.sizeDelta + new Vector2(40, 40));
-        Image(glow, "glow", new Color(1f, 0.9f, 0.5f, 0.35f), sliced: true);
+        Image(bar, "pill", new Color(1f, 0.96f, 0.8f, 0.22f), sliced: true);
+        var glow = Rect(bar, "Glow", Vector2.Zero, bar.sizeDelta + new Vector2(60, 60));
+        Image(glow, "glow", new Color(1f, 0.85f, 0.45f, 0.5f), sliced: true);
         glow.SetAsFirstSibling();
         bar.SetActive(false);
         return bar;
