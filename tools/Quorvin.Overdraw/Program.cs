@@ -6,8 +6,9 @@ using Quorvin.Platform;
 
 // Opens the real window on the main scene (in-memory store, fixed 1/60 s step), settles each screen and counts
 // the window pixels that one frame's quads cover, as a multiple of the window's area (1.0 = every pixel once).
-//   dotnet run --project tools/Quorvin.Overdraw -c Release -- [--size WxH] [--shots folder] [--detail]
-// (--detail lists the elements that cover the most; the host's own backdrop counts under the element drawn last.)
+//   dotnet run --project tools/Quorvin.Overdraw -c Release -- [--size WxH] [--shots folder] [--detail] [--eight-pass-outline]
+// (--detail lists the elements that cover the most; the host's own backdrop counts under the element drawn last;
+// --eight-pass-outline draws text outlines the old way, to compare pictures.)
 // Needs a display; on a headless machine run it under xvfb-run -a.
 int width = 540, height = 960;
 string? shots = null;
@@ -21,6 +22,7 @@ for (int i = 0; i < args.Length; i++)
     }
     else if (args[i] == "--shots") shots = args[++i];
     else if (args[i] == "--detail") Quads.coverageByElement = new();
+    else if (args[i] == "--eight-pass-outline") TextDrawer.outlineInOnePass = false;
 }
 
 using var host = new DesktopHost(new DesktopHostOptions

@@ -10,8 +10,9 @@ namespace Quorvin.Desktop.Rendering;
 /// Draws the node tree: roots by sorting order, each subtree depth-first in hierarchy order (later siblings on top).
 /// Group opacity multiplies down the tree; a held button shrinks a little with an eased press.
 /// Nothing here allocates per frame once every text and button has been seen.
-/// Before drawing, one pass finds the last opaque image that covers the whole play area (a screen's backdrop):
-/// everything the tree would draw before it is hidden, so it is not drawn at all. The same pass takes the
+/// Before drawing, one pass finds the opaque images that span the whole width of the play area (a screen's
+/// backdrop, a banner strip): from the last point in the drawing order after which such bands cover the whole
+/// play area, everything drawn earlier is hidden, so it is not drawn at all. The same pass takes the
 /// frame's fingerprint, so the host can leave an unchanged picture on screen instead of drawing it again.
 /// </summary>
 public sealed class NodeRenderer
@@ -24,7 +25,10 @@ public sealed class NodeRenderer
     Viewport clip;
     bool clipping;
 
-    // graphics are numbered in draw order; those numbered below the occluder are hidden by it
+    // graphics are numbered in draw order; those numbered below the occluder are hidden by the bands drawn after
+    readonly (int number, float top, float bottom)[] bands = new (int, float, float)[32];
+    readonly (float top, float bottom)[] merged = new (float, float)[32];
+    int bandCount;
     int ordinal;
     int occluder = -1;
     bool findingOccluder;
@@ -75,6 +79,7 @@ public sealed class NodeRenderer
         var toWindow = WorldToWindow(vp, engine.camera.pixelsPerUnit);
         var roots = engine.RootsInDrawOrder();
         occluder = -1;
+        bandCount = 0;
         ordinal = 0;
         findingOccluder = true;
         settled = true;
@@ -82,6 +87,7 @@ public sealed class NodeRenderer
         print.Add(playArea);
         for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], toWindow, 1f, exact: true);
         findingOccluder = false;
+        occluder = CoveredFrom();
         fingerprint = print.value;
         return occluder >= 0;
     }
@@ -137,7 +143,8 @@ public sealed class NodeRenderer
             int number = ordinal++;
             if (findingOccluder)
             {
-                if (exact && gr is Image im && HidesPlayArea(im, m, alpha)) occluder = number;
+                if (exact && bandCount < bands.Length && gr is Image im && SpansPlayArea(im, m, alpha, out var top, out var bottom))
+                    bands[bandCount++] = (number, top, bottom);
                 Note(gr, m, alpha);
                 continue;
             }
@@ -154,9 +161,13 @@ public sealed class NodeRenderer
         if (unclip) { Raylib.BeginScissorMode(clip.x, clip.y, clip.width, clip.height); clipping = true; }
     }
 
-    /// <summary>An unrotated, fully opaque, simple image whose rectangle contains the whole play area.</summary>
-    bool HidesPlayArea(Image img, in Matrix3x2 m, float alpha)
+    /// <summary>
+    /// An unrotated, fully opaque, simple image across the whole width of the play area; its rows from
+    /// <paramref name="top"/> to <paramref name="bottom"/> (window pixels) are hidden behind it.
+    /// </summary>
+    bool SpansPlayArea(Image img, in Matrix3x2 m, float alpha, out float top, out float bottom)
     {
+        top = bottom = 0;
         if (img.type != ImageType.Simple || alpha * img.color.a < 0.999f) return false;
         if (MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M21) > 1e-5f) return false;
         var r = img.LocalRect;
@@ -168,8 +179,38 @@ public sealed class NodeRenderer
         float xa = r.x * m.M11 + m.M31, xb = r.xMax * m.M11 + m.M31;
         float ya = r.y * m.M22 + m.M32, yb = r.yMax * m.M22 + m.M32;
         const float slack = 0.5f;
-        return MathF.Min(xa, xb) <= playArea.x + slack && MathF.Max(xa, xb) >= playArea.xMax - slack
-            && MathF.Min(ya, yb) <= playArea.y + slack && MathF.Max(ya, yb) >= playArea.yMax - slack;
+        if (MathF.Min(xa, xb) > playArea.x + slack || MathF.Max(xa, xb) < playArea.xMax - slack) return false;
+        top = MathF.Min(ya, yb);
+        bottom = MathF.Max(ya, yb);
+        return bottom > top;
+    }
+
+    /// <summary>The number of the earliest band from which the bands drawn later cover the play area, or -1.</summary>
+    int CoveredFrom()
+    {
+        int count = 0;
+        for (int i = bandCount - 1; i >= 0; i--)
+        {
+            // keep the bands seen so far sorted by their top edge
+            var band = (bands[i].top, bands[i].bottom);
+            int at = count++;
+            while (at > 0 && merged[at - 1].top > band.top) { merged[at] = merged[at - 1]; at--; }
+            merged[at] = band;
+            if (Covers(count)) return bands[i].number;
+        }
+        return -1;
+    }
+
+    bool Covers(int count)
+    {
+        const float slack = 0.5f;
+        float reached = playArea.y + slack;
+        for (int i = 0; i < count && reached < playArea.yMax - slack; i++)
+        {
+            if (merged[i].top > reached) return false;
+            reached = MathF.Max(reached, merged[i].bottom);
+        }
+        return reached >= playArea.yMax - slack;
     }
 
     void Note(Graphic gr, in Matrix3x2 m, float alpha)

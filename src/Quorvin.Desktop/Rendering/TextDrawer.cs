@@ -31,7 +31,11 @@ public sealed class TextDrawer : IDisposable
     /// <summary>Call once per frame.</summary>
     public void BeginFrame() => shaped?.BeginFrame();
 
-    public void Dispose() => shaped?.Dispose();
+    public void Dispose()
+    {
+        shaped?.Dispose();
+        outline?.Dispose();
+    }
 
     /// <summary>Call after fonts were rebaked: every layout measures again.</summary>
     public void FontsChanged() => stamp++;
@@ -62,7 +66,13 @@ public sealed class TextDrawer : IDisposable
 
         if (t.shadowColor.a > 0)
             Pass(t, layout, m, r, new Tint(t.shadowColor, alpha * t.color.a), t.shadowOffset);
-        if (t.outlineColor.a > 0 && t.outlineWidth > 0)
+        if (t.outlineColor.a > 0 && t.outlineWidth > 0 && OutlineOnce() is { } once)
+        {
+            once.Begin();
+            Pass(t, layout, m, r, new Tint(t.outlineColor, alpha * t.color.a), Vector2.Zero, t.outlineWidth);
+            once.End();
+        }
+        else if (t.outlineColor.a > 0 && t.outlineWidth > 0)
         {
             var tint = new Tint(t.outlineColor, alpha * t.color.a);
             float w = t.outlineWidth, d = w * 0.7071f;
@@ -74,7 +84,21 @@ public sealed class TextDrawer : IDisposable
         Pass(t, layout, m, r, new Tint(t.color, alpha), Vector2.Zero);
     }
 
-    void Pass(Text t, TextLayout layout, in Matrix3x2 m, Platform.Rect r, Tint tint, Vector2 offset)
+    OutlineShader? outline;
+    bool outlineTried;
+    /// <summary>Off: outlines are drawn as eight offset passes (for comparing the two).</summary>
+    public static bool outlineInOnePass = true;
+
+    // loaded on first use, on the window's thread, when a GL context surely exists
+    OutlineShader? OutlineOnce()
+    {
+        if (!outlineInOnePass) return null;
+        if (!outlineTried) { outlineTried = true; outline = OutlineShader.TryLoad(); }
+        return outline;
+    }
+
+    /// <param name="outlineWidth">above 0: this pass draws the outline of that width with the outline shader</param>
+    void Pass(Text t, TextLayout layout, in Matrix3x2 m, Platform.Rect r, Tint tint, Vector2 offset, float outlineWidth = 0)
     {
         if (!tint.IsVisible) return;
         var s = layout.displayText;
@@ -121,8 +145,15 @@ public sealed class TextDrawer : IDisposable
                     float x1 = x0 + (rec.Width + 2 * pad) * k;
                     float y0 = y1 - (rec.Height + 2 * pad) * k;
                     float iw = 1f / tex.Width, ih = 1f / tex.Height;
-                    Quads.Rect((uint)tex.Id, m, x0, y0, x1, y1,
-                               (rec.X - pad) * iw, (rec.Y - pad) * ih, (rec.X + rec.Width + pad) * iw, (rec.Y + rec.Height + pad) * ih, tint);
+                    float u0 = (rec.X - pad) * iw, v0 = (rec.Y - pad) * ih, u1 = (rec.X + rec.Width + pad) * iw, v1 = (rec.Y + rec.Height + pad) * ih;
+                    if (outlineWidth > 0)
+                    {
+                        // the quad grows by the outline on every side, and so does its part of the atlas
+                        float w = outlineWidth, du = w / k * iw, dv = w / k * ih;
+                        outline!.Glyph(u0, v0, u1, v1, du, dv);
+                        Quads.Rect((uint)tex.Id, m, x0 - w, y0 - w, x1 + w, y1 + w, u0 - du, v0 - dv, u1 + du, v1 + dv, tint);
+                    }
+                    else Quads.Rect((uint)tex.Id, m, x0, y0, x1, y1, u0, v0, u1, v1, tint);
                 }
                 if (!mark) { prevStart = x; prevAdv = adv; }
                 x += adv;

@@ -31,7 +31,8 @@ public static class HouseAdsBuilder
     {
         var strip = new RectNode("Banner") { anchorMin = Vector2.Zero, anchorMax = new Vector2(1, 0), pivot = new Vector2(0.5f, 0), sizeDelta = new Vector2(0, h) };
         strip.SetParent(root, false);
-        Image(Fill(strip, "Back"), "white", UiColors.DeepViolet.WithAlpha(0.97f), hits: true);
+        // opaque: nothing behind the strip needs to show, so nothing behind it is drawn
+        Image(Fill(strip, "Back"), "white", UiColors.DeepViolet, hits: true);
         Image(Rect(strip, "Edge", Top, Vector2.Zero, new Vector2(1080, 4)), "white", UiColors.Orange);
         var left = new Vector2(0, 0.5f);
         var right = new Vector2(1, 0.5f);
