@@ -25,6 +25,8 @@ var engine = new Engine(store, new SystemClock(), new SeededRandom(seed));
 var houseAds = new Quorvin.Ads.HouseAdsNetwork(engine, seed);
 engine.mobileAds = houseAds;
 MainScene.Install(engine);
+// the runner is about saved games: its interstitials can be closed at once, so they cost it no play time
+engine.assets.OverrideText(Quorvin.Ads.HouseAdsNetwork.SettingsName, "{ \"interstitialCloseSeconds\": 0 }");
 new Node("EventSystem").AddComponent<EventSystem>();
 MainScene.BuildDeviceServices(engine);
 MainScene.BuildSessionServices(engine);
