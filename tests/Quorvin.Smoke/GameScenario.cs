@@ -23,6 +23,17 @@ static class GameScenario
         var quietForever = new FilePreferenceStoreOptions { Debounce = TimeSpan.FromHours(1), MaxDelay = TimeSpan.FromHours(1) };
         try
         {
+            // a returning player who has rated the game: the tutorial is behind them and today's daily reward
+            // collected, so home is on top
+            using (var seed = new FilePreferenceStore(path))
+            {
+                seed.SetInt("tutorialShown", 1);
+                seed.SetInt("currentSessionCount", 5);
+                seed.SetInt("AppRated", 1);
+                seed.SetString(DailyRewardManager.LastCollectionKey, TickDate.Format(DateTime.UtcNow));
+                seed.SetInt(DailyRewardManager.LastDayKey, 1);
+                seed.Flush();
+            }
             // the game itself, without the start-up consent step, whose answer would otherwise go to the real data folder
             var host = new DesktopHost(new DesktopHostOptions
             {
@@ -69,7 +80,7 @@ static class GameScenario
         Step(10);
         QuickClick();
         Step(30);
-        if (!Ui().IsGamePlay() || Ui().gameScreen!.currentGameMode != GameMode.Timed) return Fail("a one-instant click on Timed did not start it");
+        if (!Ui().IsGamePlay() || Ui().gameScreen!.currentGameMode != GameMode.Timed) return Fail($"a one-instant click on Timed did not start it (stack {string.Join(",", Ui().screenStack)})");
 
         Step(90);
         ulong own = pointer.FocusedWindow();
