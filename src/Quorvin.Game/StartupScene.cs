@@ -21,6 +21,7 @@ public static class StartupScene
         title.shadowOffset = new System.Numerics.Vector2(0, -12);
         title.outlineColor = UiColors.DeepViolet;
         title.outlineWidth = 6;
+        new Node("KeyboardNavigation").AddComponent<KeyboardNavigation>();
         new Node("ConsentFlow").AddComponent<Ads.ConsentFlow>();
     }
 }

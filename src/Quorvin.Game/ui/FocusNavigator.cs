@@ -80,7 +80,7 @@ public sealed class FocusNavigator
     }
 
     // the nearest row (or column) of buttons that way, and in it the button most in line with the focused one;
-    // buttons more than about 60 degrees off the way are not on that side at all
+    // buttons more than 45 degrees off the way are not on that side at all
     void Go(Vector2 dir)
     {
         var from = CentreOf(focused!);
@@ -92,7 +92,7 @@ public sealed class FocusNavigator
             if (b == focused) continue;
             var d = c - from;
             float along = Vector2.Dot(d, dir), side = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-            if (along > 1f && along * 1.8f >= side) nearest = MathF.Min(nearest, along);
+            if (along > 1f && along >= side) nearest = MathF.Min(nearest, along);
         }
         if (nearest == float.MaxValue) return;
         Button? best = null;
@@ -102,7 +102,7 @@ public sealed class FocusNavigator
             if (b == focused) continue;
             var d = c - from;
             float along = Vector2.Dot(d, dir), side = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-            if (along <= 1f || along * 1.8f < side || along > nearest + band) continue;
+            if (along <= 1f || along < side || along > nearest + band) continue;
             if (side < bestSide) { bestSide = side; best = b; }
         }
         if (best != null) focused = best;

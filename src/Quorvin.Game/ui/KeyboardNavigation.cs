@@ -25,8 +25,9 @@ public class KeyboardNavigation : Singleton<KeyboardNavigation>
             focus.Hide();
             return;
         }
-        var ui = UIController.Instance;
-        if (ui.IsGamePlay())
+        // the start-up scene has no screen stack: its consent panel is operated with the ring
+        var ui = UIController.instance;
+        if (ui != null && ui.IsGamePlay())
         {
             focus.Hide();
             if (commands[KeyCommand.Pause]) { ui.gameScreen?.OnPauseButtonPressed(); return; }
@@ -38,7 +39,7 @@ public class KeyboardNavigation : Singleton<KeyboardNavigation>
     // after every motion of the frame, so the ring sits on a button that bounces or slides
     protected override void LateUpdate()
     {
-        if (KeysInUse && !UIController.Instance.IsGamePlay()) focus.Follow();
+        if (KeysInUse && UIController.instance?.IsGamePlay() != true) focus.Follow();
     }
 
     /// <summary>
@@ -47,7 +48,7 @@ public class KeyboardNavigation : Singleton<KeyboardNavigation>
     /// </summary>
     public bool TakeBackKey()
     {
-        if (shapes.held == null || !UIController.Instance.IsGamePlay()) return false;
+        if (shapes.held == null || UIController.instance?.IsGamePlay() != true) return false;
         shapes.PutBack();
         Input.UseBackKey();
         return true;

@@ -32,6 +32,7 @@ public class OptionPanel : Component
     public void OnSelectLangaugeButtonPressed() => Open(UIController.Instance.lanagueSelectionScreen);
     public void OnRateButtonPressed() => Open(UIController.Instance.reviewScreen);
     public void OnThemeButtonPressed() => Open(UIController.Instance.selectThemeScreen);
+    public void OnStatisticsButtonPressed() => Open(UIController.Instance.statisticsScreen);
 
     static void Open(Node? screen)
     {

@@ -24,6 +24,7 @@ public partial class UIController : Singleton<UIController>
     public const string DailyRewardName = "PopupDailyReward";
     public const string GemsReceivedName = "PopupGemsReceived";
     public const string GameOverName = "GameOverScreen";
+    public const string StatisticsName = "PopupStatistics";
 
     public readonly List<string> screenStack = new();
     public HomeScreen? homeScreen;
@@ -42,6 +43,7 @@ public partial class UIController : Singleton<UIController>
     public Node? dailyRewardScreen;
     public Node? gameOverScreen;
     public Node? lanagueSelectionScreen;
+    public Node? statisticsScreen;
     /// <summary>The "Ads &amp; privacy" panel opened from the settings screen.</summary>
     public Node? consentSettingScreen;
     public Node? currencyBalanceButton;
@@ -92,6 +94,7 @@ public partial class UIController : Singleton<UIController>
         dailyRewardScreen ??= e.FindDeep(DailyRewardName);
         gameOverScreen ??= e.FindDeep(GameOverName);
         lanagueSelectionScreen ??= e.FindDeep(LanguageName);
+        statisticsScreen ??= e.FindDeep(StatisticsName);
         consentSettingScreen ??= e.FindDeep(Ads.ConsentSetting.ScreenName);
     }
 
@@ -131,6 +134,8 @@ public partial class UIController : Singleton<UIController>
         else if (Is(currentScreen, ModesName, selectModeScreen)) UIExtentions.Deactivate(selectModeScreen);
         else if (Is(currentScreen, SettingsName, settingScreen)) UIExtentions.Deactivate(settingScreen);
         else if (Is(currentScreen, LanguageName, lanagueSelectionScreen)) UIExtentions.Deactivate(lanagueSelectionScreen);
+        // the statistics popup closes like the settings it sits beside
+        else if (Is(currentScreen, StatisticsName, statisticsScreen)) UIExtentions.Deactivate(statisticsScreen);
         else if (Is(currentScreen, ReviewName, reviewScreen)) UIExtentions.Deactivate(reviewScreen);
         else if (Is(currentScreen, MessageName, commonMessageScreen)) UIExtentions.Deactivate(commonMessageScreen);
         else if (gemsReceivedScreen != null && currentScreen == gemsReceivedScreen.name) UIExtentions.Deactivate(gemsReceivedScreen);

@@ -60,16 +60,20 @@ public class FocusTests
     public void Tab_walks_home_in_reading_order_and_shift_tab_walks_back()
     {
         using var k = new KeyPlay();
-        var order = TabRound(k);
-        Assert.Equal(order.Count, order.Distinct().Count());
-        Assert.Contains(order, b => b.gameObject.name == "BtnSettings");
+        var seen = TabRound(k);
+        Assert.Equal(seen.Count, seen.Distinct().Count());
+        Assert.Contains(seen, b => b.gameObject.name == "BtnSettings");
+        // the walk starts at the main button and wraps round; read from the top it is in reading order
+        int top = seen.IndexOf(Focus.Reachable[0]);
+        var order = seen.Skip(top).Concat(seen.Take(top)).ToList();
+        Assert.Equal(Focus.Reachable, order);
         var centres = order.Select(b => TestDriver.WorldCenter(b.gameObject)).ToList();
         for (int i = 1; i < centres.Count; i++)
             Assert.True(centres[i].Y < centres[i - 1].Y + 1f && (centres[i].Y < centres[i - 1].Y - 1f || centres[i].X > centres[i - 1].X),
                 $"{order[i - 1].gameObject.name} then {order[i].gameObject.name} is not reading order");
         k.d.HoldKey(Key.LeftShift);
         k.d.PressKey(Key.Tab);
-        Assert.Same(order[^1], Focus.focused);
+        Assert.Same(seen[^1], Focus.focused);
     }
 
     public static TheoryData<string> Screens => new() { "modes", "settings", "quit question", "pause", "rescue", "game over" };

@@ -178,3 +178,70 @@ public class StatisticsTests
         Assert.Equal(after.gamesPlayed, Stored(GameMode.Advance).gamesPlayed);
     }
 }
+
+public class StatisticsScreenTests
+{
+    [Fact]
+    public void The_screen_opens_from_home_and_the_option_row_and_shows_each_modes_figures_and_chart()
+    {
+        using var k = new KeyPlay();
+        var classic = StatisticsKeeper.Instance.Get(GameMode.Classic);
+        int[] scores = Enumerable.Range(0, 24).Select(i => 100 + (i * 37) % 400).ToArray();
+        foreach (var sc in scores) classic.AddGame(sc, sc / 100, 120 + sc);
+        classic.AddRescue();
+        StatisticsKeeper.Instance.Get(GameMode.Blast).AddGame(999, 9, 61);
+
+        foreach (var opener in new[] { "HomeScreen/BtnStatistics", "OptionPanel/BtnStats" })
+        {
+            k.w.Click(opener);
+            k.w.Settle();
+            Assert.Equal(UIController.StatisticsName, k.w.Ui.Peek());
+            var screen = k.d.Get<StatisticsScreen>();
+            Assert.Equal(StatisticsScreen.FigureTexts(StatisticsKeeper.Instance.Get(screen.shownMode)), screen.figureValues.Select(t => t.text));
+            // the back key closes it
+            k.w.Back();
+            k.w.Settle();
+            Assert.Equal("HomeScreen", k.w.Ui.Peek());
+        }
+
+        k.w.Click("HomeScreen/BtnStatistics");
+        k.w.Settle();
+        var s = k.d.Get<StatisticsScreen>();
+        Assert.Equal(GameMode.Classic, s.shownMode);
+        Assert.Equal("24", s.figureValues[0].text);
+        Assert.Equal(24, s.bars.Count(b => b.gameObject.ActiveSelf));
+        int best = scores.Max(), bestIndex = Array.LastIndexOf(scores, best);
+        Assert.Equal(UiColors.Trophy.color, s.bars[bestIndex].color);
+        Assert.Single(s.bars, b => b.gameObject.ActiveSelf && b.color == UiColors.Trophy.color);
+        Assert.Contains(Locale.N0(best), s.bestMarkerLabel!.text);
+        // taller bars for higher scores
+        var h = s.bars.Take(24).Select(b => ((RectNode)b.gameObject).sizeDelta.Y).ToArray();
+        for (int i = 0; i < 24; i++) Assert.Equal(scores[i] / (float)best, h[i] / h[bestIndex], 2);
+        Assert.False(s.emptyLabel!.gameObject.ActiveSelf);
+
+        // a tab per mode, pressed with the keys through the same handler
+        k.d.PressKey(Key.Tab);
+        while (k.w.Ui.statisticsScreen != null && Focus().focused?.gameObject.name != "TabBlast") k.d.PressKey(Key.Tab);
+        k.d.PressKey(Key.Enter);
+        Assert.Equal(GameMode.Blast, s.shownMode);
+        Assert.Equal("1", s.figureValues[0].text);
+        Assert.Equal("1:01", s.figureValues[6].text);
+        Assert.Single(s.bars, b => b.gameObject.ActiveSelf);
+
+        k.d.Seconds(0.3f);
+        s.OnTabPressed(1);   // Timed: nothing yet
+        Assert.Equal(0, s.bars.Count(b => b.gameObject.ActiveSelf));
+        Assert.True(s.emptyLabel.gameObject.ActiveSelf);
+        Assert.False(s.bestMarker!.ActiveSelf);
+    }
+
+    static FocusNavigator Focus() => KeyboardNavigation.Instance.focus;
+
+    [Theory]
+    [InlineData(0, "0:00")]
+    [InlineData(65, "1:05")]
+    [InlineData(3599, "59:59")]
+    [InlineData(3725, "1:02:05")]
+    public void Game_lengths_read_as_minutes_and_seconds(int seconds, string expected) =>
+        Assert.Equal(expected, StatisticsScreen.Duration(seconds));
+}

@@ -36,7 +36,10 @@ public static class HomeScreenBuilder
         home.btnAdvanceMode = PillButton(root, "BtnAdvance", Key("txtAdvance"), "icon_rotate", UiColors.Violet,
                                          new Vector2(225, -440), size, () => home.OnAdvanceModeButtonPressed(), fontSize: 58);
 
-        OptionRow(root);
+        var options = OptionRow(root);
+        // the player's statistics, across from the gem balance
+        RoundButton(root, "BtnStatistics", "icon_chart", UiColors.Secondary, new Vector2(-110, -110), 120,
+                    options.OnStatisticsButtonPressed, TopRight);
         return home;
     }
 
@@ -86,7 +89,7 @@ public static class HomeScreenBuilder
     }
 
     /// <summary>Sound and music switches, settings, and the shop, language, rate and theme screens when the build has them.</summary>
-    static void OptionRow(RectNode parent)
+    static OptionPanel OptionRow(RectNode parent)
     {
         var row = Rect(parent, "OptionPanel", Bottom, new Vector2(0, 200), new Vector2(1000, 150));
         var panel = row.AddComponent<OptionPanel>();
@@ -99,7 +102,9 @@ public static class HomeScreenBuilder
         panel.languageButton = RoundButton(row, "BtnLanguage", "icon_language", UiColors.Secondary, Vector2.Zero, 128, panel.OnSelectLangaugeButtonPressed).gameObject;
         panel.rateButton = RoundButton(row, "BtnRate", "icon_rate", UiColors.Secondary, Vector2.Zero, 128, panel.OnRateButtonPressed).gameObject;
         panel.themeSettingButton = RoundButton(row, "BtnTheme", "icon_theme", UiColors.Secondary, Vector2.Zero, 128, panel.OnThemeButtonPressed).gameObject;
+        RoundButton(row, "BtnStats", "icon_chart", UiColors.Secondary, Vector2.Zero, 128, panel.OnStatisticsButtonPressed);
         row.AddComponent<HorizontalSpread>().spacing = 170;
         _ = settings;
+        return panel;
     }
 }

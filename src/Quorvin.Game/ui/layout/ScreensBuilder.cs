@@ -29,6 +29,7 @@ public static class ScreensBuilder
         var dialog = MessageDialogBuilder.Build(canvas);
         var themes = SelectThemeBuilder.Build(canvas);
         var dailyReward = DailyRewardBuilder.Build(canvas, ProfileManager.Instance.GetAppSettings().dailyRewardsSettings.daysShown);
+        var statistics = StatisticsBuilder.Build(canvas);
 
         // a tip comes to the front when shown, so a popup opened later covers it
         var tip = OverlayBuilder.BuildTip(canvas);
@@ -52,6 +53,7 @@ public static class ScreensBuilder
         ui.commonMessageScreen = dialog;
         ui.selectThemeScreen = themes;
         ui.dailyRewardScreen = dailyReward;
+        ui.statisticsScreen = statistics;
         ui.tipView = tip;
         ui.currencyBalanceButton = balance;
         ui.ShopButtonGemsIcon = gemIcon;
