@@ -90,6 +90,7 @@ public static class MainScene
     {
         // first, so nothing built below makes a second one by asking for it
         var ui = UIController.instance ?? new Node("UIController").AddComponent<UIController>();
+        RewardAnimationFactory.Template();
         var session = GameScreenBuilder.Build(canvas);
         var rescue = RescuePopupBuilder.Build(canvas);
         var gameOver = GameOverBuilder.Build(canvas);

@@ -108,6 +108,20 @@ int ThemeWalk()
         Step(() => ui.homeScreen!.gameObject.Find("OptionPanel")!.GetComponent<OptionPanel>()!.OnThemeButtonPressed());
         Shot(name + "-themes");
         Step(() => ui.ProcessBackButton(ui.Peek()));
+        Step(() => ui.homeScreen!.gameObject.Find("OptionPanel")!.GetComponent<OptionPanel>()!.OnShopButtonPressed());
+        Shot(name + "-shop");
+        if (theme == settings.allThemeConfigs[0])
+        {
+            // the free gems of a video: the popup, and its gems on their way to the balance
+            Step(() =>
+            {
+                CurrencyManager.Instance.AddGems(35);
+                UIExtentions.Activate(ui.gemsReceivedScreen, true);
+            }, 0.55f);
+            Shot("gem-flight");
+            Step(() => ui.ProcessBackButton(ui.Peek()), 1.5f);
+        }
+        Step(() => ui.ProcessBackButton(ui.Peek()));
         Step(() => ui.homeScreen!.OnClassicModeButtonPressed(), 1.2f);
         Shot(name + "-board");
         Step(() => ui.gameScreen!.OnPauseButtonPressed());

@@ -39,6 +39,8 @@ public sealed class GameOverTests : IDisposable
         Assert.Equal(before + 7, CurrencyManager.Instance.GetCurrentGemsBalance());
         Assert.Equal(1, w.d.GetInt("gameOverId"));
 
+        // the gems' flight holds presses for a second
+        w.d.Seconds(1f);
         w.gameOver.OnReplayButtonPressed();
         w.d.Seconds(0.2f);
         Assert.False(w.GameOverOpen);

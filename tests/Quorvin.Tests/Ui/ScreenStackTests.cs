@@ -191,8 +191,7 @@ public class ScreenStackTests
     public void Gem_balance_stays_while_another_gem_screen_is_open()
     {
         using var w = new GameWorld();
-        var shop = w.Screen("PopupShop");
-        w.Ui.BindScreens();
+        var shop = w.Ui.shopScreen!;
         var group = w.Ui.currencyBalanceButton!.GetComponent<CanvasGroup>()!;
         Assert.Equal(0f, group.alpha);
         Assert.Equal(Locale.N0(CurrencyManager.Instance.GetCurrentGemsBalance()), w.Ui.currencyBalanceButton.Find("txtGems")!.GetComponent<Text>()!.text);
@@ -205,7 +204,7 @@ public class ScreenStackTests
         Assert.Equal(1f, group.alpha);
         shop.SetActive(false);
         w.Ui.DisableCurrencyBalanceButton();
-        w.d.Seconds(0.35f);
+        w.d.Seconds(0.45f);   // the closed shop asks once more 0.1 s later, which starts the fade again
         Assert.Equal(0f, group.alpha);
         Assert.True(w.Ui.currencyBalanceButton.ActiveSelf);
     }

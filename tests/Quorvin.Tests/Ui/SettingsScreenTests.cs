@@ -73,7 +73,7 @@ public class SettingsScreenTests
         using var w = new GameWorld();
         w.d.Frame();
         Assert.True(w.Shown("HomeScreen/OptionPanel/BtnSettings"));
-        Assert.False(w.Shown("HomeScreen/OptionPanel/BtnShop"));
+        Assert.True(w.Shown("HomeScreen/OptionPanel/BtnShop"));
         Assert.True(w.Shown("HomeScreen/OptionPanel/BtnTheme"));
         Assert.True(w.Shown("HomeScreen/OptionPanel/BtnLanguage"));   // the language screen is built, so both its buttons show
         OpenSettings(w);

@@ -41,11 +41,10 @@ public static class GameOverBuilder
                                align: TextAnchor.MiddleLeft);
         Label(reward, "Plus", "+", new Vector2(12, 0), new Vector2(44, 100), 64, UiColors.Orange, bold: true);
 
-        var burst = Rect(reward, "RewardAnimation", new Vector2(-60, 0), new Vector2(300, 300));
-        burst.SetActive(false);
-        Image(burst, "glow", new Color(1f, 0.85f, 0.4f, 0.9f));
-        Image(Rect(burst, "Gem", Vector2.Zero, new Vector2(120, 120)), "gem", Color.white);
-        burst.AddComponent<RewardBurst>();
+        // shown when the reward is paid: the won gems fly from the reward's gem to the balance
+        var flight = Rect(reward, "RewardAnimation", new Vector2(-60, 0), new Vector2(200, 200));
+        flight.SetActive(false);
+        flight.AddComponent<GemsRewardAnimationPlacer>();
 
         var replay = FlatButton(root, "BtnReplay", new Vector2(0, -430), new Vector2(700, 170), UiColors.Green);
         Image(Rect(replay.gameObject, "Icon", new Vector2(-220, 0), new Vector2(90, 90)), "icon_restart", UiColors.ButtonText);
@@ -67,7 +66,7 @@ public static class GameOverBuilder
         over.rewardPanel = reward;
         over.txtReward = rewardText;
         over.gemImage = gem;
-        over.rewardAnimation = burst;
+        over.rewardAnimation = flight;
         replay.onClick.AddListener(over.OnReplayButtonPressed);
         home.onClick.AddListener(over.OnHomeButtonPressed);
         cont.onClick.AddListener(over.OnContinueButtonPressed);

@@ -103,7 +103,8 @@ public static class HomeScreenBuilder
         panel.rateButton = RoundButton(row, "BtnRate", "icon_rate", UiColors.Secondary, Vector2.Zero, 128, panel.OnRateButtonPressed).gameObject;
         panel.themeSettingButton = RoundButton(row, "BtnTheme", "icon_theme", UiColors.Secondary, Vector2.Zero, 128, panel.OnThemeButtonPressed).gameObject;
         RoundButton(row, "BtnStats", "icon_chart", UiColors.Secondary, Vector2.Zero, 128, panel.OnStatisticsButtonPressed);
-        row.AddComponent<HorizontalSpread>().spacing = 170;
+        // seven buttons of 128 fit the screen's width side by side
+        row.AddComponent<HorizontalSpread>().spacing = 145;
         _ = settings;
         return panel;
     }

@@ -30,6 +30,8 @@ public static class ScreensBuilder
         var themes = SelectThemeBuilder.Build(canvas);
         var dailyReward = DailyRewardBuilder.Build(canvas, ProfileManager.Instance.GetAppSettings().dailyRewardsSettings.daysShown);
         var statistics = StatisticsBuilder.Build(canvas);
+        var shop = ShopBuilder.Build(canvas);
+        var gemsReceived = GemsReceivedBuilder.Build(canvas);
 
         // a tip comes to the front when shown, so a popup opened later covers it
         var tip = OverlayBuilder.BuildTip(canvas);
@@ -54,6 +56,8 @@ public static class ScreensBuilder
         ui.selectThemeScreen = themes;
         ui.dailyRewardScreen = dailyReward;
         ui.statisticsScreen = statistics;
+        ui.shopScreen = shop;
+        ui.gemsReceivedScreen = gemsReceived;
         ui.tipView = tip;
         ui.currencyBalanceButton = balance;
         ui.ShopButtonGemsIcon = gemIcon;

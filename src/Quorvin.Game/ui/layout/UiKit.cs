@@ -363,7 +363,7 @@ public static class UiKit
         Image(Fill(root, "Back"), "pill", UiColors.Chip, sliced: true);
         Picture(root, "Gem", "gem", new Vector2(-size.X / 2 + 62, 0), new Vector2(86, 86));
         var t = Shade(Label(root, "txtGems", "0", new Vector2(36, 2), new Vector2(180, 80), 56, UiColors.HeadingText, bold: true));
-        root.AddComponent<CurrencyDisplay>().txtBalance = t;
+        root.AddComponent<CurrencyDisplay>().txtGemsBalance = t;
         return root;
     }
 
