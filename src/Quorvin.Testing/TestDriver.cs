@@ -196,8 +196,13 @@ public sealed class TestDriver : IDisposable
 
     // ---- keyboard and gamepad ----
 
-    /// <summary>Taps a key (down and up before the next frame), then runs a frame.</summary>
-    public void PressKey(Key key) { engine.devices.PressKey(key); Frame(); }
+    /// <summary>Taps a key (down and up before the next frame), then runs a frame. Escape is also the back key, as in the window.</summary>
+    public void PressKey(Key key)
+    {
+        engine.devices.PressKey(key);
+        if (key == Key.Escape) engine.input.PressBack();
+        Frame();
+    }
 
     /// <summary>Taps keys one after another, one frame each.</summary>
     public void PressKeys(params Key[] keys) { foreach (var k in keys) PressKey(k); }

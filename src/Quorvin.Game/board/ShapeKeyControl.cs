@@ -28,15 +28,23 @@ public sealed class ShapeKeyControl
     /// <summary>The board cells under the ghost's cells, in the shape's cell order (valid or not).</summary>
     public IReadOnlyList<Block> ghostCells => targets;
 
-    static GamePlay Board => GamePlay.Instance;
-    static BlockShapesController? Supply => GamePlay.Instance.blockShapeController;
+    GamePlay board = null!;
+    GameModeSettings mode = null!;
 
-    /// <summary>Acts on this frame's commands while the game screen is on top.</summary>
-    public void Handle(KeyCommands cmd)
+    GamePlay Board => board;
+    BlockShapesController? Supply => board?.blockShapeController;
+
+    /// <summary>
+    /// Acts on this frame's commands on a board (the game's or the tutorial's) while its screen is on top.
+    /// <paramref name="paused"/> holds the keys back (an ending under way, a tutorial step changing).
+    /// </summary>
+    public void Handle(KeyCommands cmd, GamePlay onBoard, GameModeSettings modeSettings, bool paused)
     {
         ForgetIfGone();
-        var session = GamePlayUI.Instance;
-        if (session.IsGameEnding)
+        if (board != onBoard && held != null) PutBack(false);
+        board = onBoard;
+        mode = modeSettings;
+        if (paused)
         {
             if (held != null) PutBack(false);
             return;
@@ -59,7 +67,7 @@ public sealed class ShapeKeyControl
         {
             int dr = (cmd[KeyCommand.Down] ? 1 : 0) - (cmd[KeyCommand.Up] ? 1 : 0);
             int dc = (cmd[KeyCommand.Right] ? 1 : 0) - (cmd[KeyCommand.Left] ? 1 : 0);
-            bool turn = cmd[KeyCommand.Rotate] && session.currentModeSettings.allowRotation;
+            bool turn = cmd[KeyCommand.Rotate] && mode.allowRotation;
             if (turn)
             {
                 var node = held.gameObject;
@@ -75,7 +83,7 @@ public sealed class ShapeKeyControl
         }
     }
 
-    static bool IsPointerDragging()
+    bool IsPointerDragging()
     {
         var supply = Supply;
         if (supply == null) return false;
@@ -226,7 +234,7 @@ public sealed class ShapeKeyControl
             if (r < 0 || r >= n || c < 0 || c >= board.allRows[r].Count) { valid = false; continue; }
             var cell = board.allRows[r][c];
             targets.Add(cell);
-            if (!cell.isAvailable) valid = false;
+            if (!board.CanReceiveShapeCell(cell)) valid = false;
         }
         isValid = valid && targets.Count == offsets.Count;
 

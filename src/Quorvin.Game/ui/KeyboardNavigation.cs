@@ -31,15 +31,31 @@ public class KeyboardNavigation : Singleton<KeyboardNavigation>
         {
             focus.Hide();
             if (commands[KeyCommand.Pause]) { ui.gameScreen?.OnPauseButtonPressed(); return; }
-            shapes.Handle(commands);
+            var session = GamePlayUI.Instance;
+            shapes.Handle(commands, session.gamePlay ?? GamePlay.Instance, session.currentModeSettings, session.IsGameEnding);
+        }
+        else if (TutorialBoardOnTop(ui) is { } tutorial)
+        {
+            focus.Hide();
+            shapes.Handle(commands, Tutorial.GamePlay.Instance, tutorial.Mode, tutorial.IsStepSwitching);
         }
         else focus.Handle(commands);
+    }
+
+    /// <summary>The tutorial while its board is played (not while its closing popup asks to go on).</summary>
+    static Tutorial.GamePlayUI? TutorialBoardOnTop(UIController? ui)
+    {
+        var tutorial = ui?.gameScreen_Tutorial;
+        if (tutorial == null || !tutorial.gameObject.ActiveInHierarchy || ui!.Peek() != tutorial.gameObject.name) return null;
+        var done = tutorial.tutorialCompletePopup;
+        return done != null && done.ActiveInHierarchy ? null : tutorial;
     }
 
     // after every motion of the frame, so the ring sits on a button that bounces or slides
     protected override void LateUpdate()
     {
-        if (KeysInUse && UIController.instance?.IsGamePlay() != true) focus.Follow();
+        var ui = UIController.instance;
+        if (KeysInUse && ui?.IsGamePlay() != true && TutorialBoardOnTop(ui) == null) focus.Follow();
     }
 
     /// <summary>
@@ -48,7 +64,8 @@ public class KeyboardNavigation : Singleton<KeyboardNavigation>
     /// </summary>
     public bool TakeBackKey()
     {
-        if (shapes.held == null || UIController.instance?.IsGamePlay() != true) return false;
+        var ui = UIController.instance;
+        if (shapes.held == null || (ui?.IsGamePlay() != true && TutorialBoardOnTop(ui) == null)) return false;
         shapes.PutBack();
         Input.UseBackKey();
         return true;

@@ -76,7 +76,7 @@ public class FocusTests
         Assert.Same(seen[^1], Focus.focused);
     }
 
-    public static TheoryData<string> Screens => new() { "modes", "settings", "quit question", "pause", "rescue", "game over" };
+    public static TheoryData<string> Screens => new() { "modes", "settings", "quit question", "statistics", "language", "themes", "pause", "rescue", "game over" };
 
     static Node Open(KeyPlay k, string screen)
     {
@@ -86,6 +86,9 @@ public class FocusTests
             case "modes": k.w.Click("BtnPlay"); break;
             case "settings": k.w.Click("BtnSettings"); break;
             case "quit question": k.w.Back(); break;
+            case "statistics": k.w.Click("HomeScreen/BtnStatistics"); break;
+            case "language": k.w.Click("OptionPanel/BtnLanguage"); break;
+            case "themes": k.w.Click("OptionPanel/BtnTheme"); break;
             case "pause": k.Start(GameMode.Classic); ui.gameScreen!.OnPauseButtonPressed(); break;
             case "rescue": k.Start(GameMode.Classic); k.session.TryRescueGame(GameOverReason.GRID_FILLED); k.d.Seconds(1.6f); break;
             case "game over": k.Start(GameMode.Classic); k.session.OnGameOver(); break;

@@ -55,18 +55,21 @@ sealed class KeyPlay : IDisposable
     public static Key SlotKey(int slot) => slot switch { 0 => Key.Digit1, 1 => Key.Digit2, _ => Key.Digit3 };
 
     /// <summary>Walks the held ghost with the arrows until its first cell lies on (r, c).</summary>
-    public void WalkTo(int r, int c)
+    public void WalkTo(int r, int c) => Walk(d, control, r, c, () =>
+        $"stack {string.Join(",", w.Stack)}, input {InputManager.isTouchAvailable}, held {control.held?.gameObject.name}, ending {session.IsGameEnding}, ad {d.AdShowing != null}, last {d.engine.devices.lastDevice}");
+
+    /// <summary>Walks a ghost on any board with the arrows until its first cell lies on (r, c).</summary>
+    public static void Walk(TestDriver d, ShapeKeyControl control, int r, int c, Func<string>? state = null)
     {
         for (int guard = 0; guard < 40; guard++)
         {
-            if (control.ghostCells.Count == 0)
-                throw new InvalidOperationException($"no ghost: stack {string.Join(",", w.Stack)}, input {InputManager.isTouchAvailable}, held {control.held?.gameObject.name}, ending {session.IsGameEnding}, ad {d.AdShowing != null}, last {d.engine.devices.lastDevice}");
+            if (control.ghostCells.Count == 0) throw new InvalidOperationException("no ghost: " + state?.Invoke());
             var first = control.ghostCells[0];
             if (first.RowId == r && first.ColumnId == c) return;
             var key = first.RowId < r ? Key.Down : first.RowId > r ? Key.Up : first.ColumnId < c ? Key.Right : Key.Left;
             d.PressKey(key);
         }
-        throw new InvalidOperationException($"the ghost did not reach ({r}, {c}): stack {string.Join(",", w.Stack)}, input {InputManager.isTouchAvailable}, held {control.held != null}, ad {d.AdShowing != null}");
+        throw new InvalidOperationException($"the ghost did not reach ({r}, {c}): " + state?.Invoke());
     }
 
     /// <summary>Plays one drop with keys only: picks, turns when nothing fits as it lies, walks, places. False when nothing fits.</summary>

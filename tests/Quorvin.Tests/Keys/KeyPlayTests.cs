@@ -167,7 +167,8 @@ public class ShapeKeyControlTests
 
     public static TheoryData<string, Action<TestDriver>> PutBacks => new()
     {
-        { "the back key (Escape)", d => d.Back() },
+        { "Escape", d => d.PressKey(Key.Escape) },
+        { "the back key", d => d.Back() },
         { "pad B", d => d.PressPad(PadButton.FaceRight) },
         { "the mouse moves", d => d.PointerMoveScreen(new Vector2(10, 10)) },
     };
