@@ -6,14 +6,16 @@ using Raylib_cs;
 // Opens the real window on the main scene with an in-memory store and a fixed 1/60 s step, walks through the
 // screens the way a player would (through the screens' own handlers) and saves one picture of each.
 //   dotnet run --project tools/Quorvin.Screenshots -c Release -- [output folder] [--size WxH] [--themes]
-// With --themes it shows home, a game board and the theme screen in every theme instead.
+// With --themes it shows home, a game board and the theme screen in every theme instead; with --languages home,
+// settings, the language list and a game over in Japanese, Chinese, Hindi, Korean and Russian.
 // Needs a display; on a headless machine run it under xvfb-run -a.
 string output = "docs/screenshots";
 int width = 540, height = 960;
-bool themes = false;
+bool themes = false, languages = false;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--themes") themes = true;
+    else if (args[i] == "--languages") languages = true;
     else if (args[i] == "--size")
     {
         var p = args[++i].Split('x');
@@ -61,6 +63,7 @@ void Shot(string name)
 Frames(60);
 var ui = UIController.Instance;
 if (themes) return ThemeWalk();
+if (languages) return LanguageWalk();
 Shot("home");
 Step(() => ui.homeScreen!.OnPlayButtonPressed());
 Shot("mode-select");
@@ -94,6 +97,39 @@ if (ui.rescueGameScreen != null && ui.rescueGameScreen.ActiveSelf)
 }
 if (ui.gameOverScreen != null && ui.gameOverScreen.ActiveSelf) Shot("game-over");
 return 0;
+
+int LanguageWalk()
+{
+    // the day's reward opens at start: collected, so home shows clear
+    Frames(120);
+    if (ui.dailyRewardScreen is { ActiveSelf: true } daily) Step(() => daily.GetComponent<DailyRewards>()!.OnCloseButtonPressed(), 1f);
+    foreach (var language in new[] { "Japanese", "Chinese", "Hindi", "Korean", "Russian" })
+    {
+        var name = Languages.Find(language)!.culture[..2];
+        Step(() => LocalizationManager.SetLanguage(language), 0.3f);
+        Shot(name + "-home");
+        var options = ui.homeScreen!.gameObject.Find("OptionPanel")!.GetComponent<OptionPanel>()!;
+        Step(() => options.OnSettingsButtonPressed());
+        Shot(name + "-settings");
+        Step(() => UIExtentions.Deactivate(ui.settingScreen));
+        Step(() => options.OnSelectLangaugeButtonPressed());
+        Shot(name + "-languages");
+        Step(() => UIExtentions.Deactivate(ui.lanagueSelectionScreen));
+        Step(() => ui.homeScreen!.OnClassicModeButtonPressed(), 1.2f);
+        Step(() => ui.gameScreen!.TryRescueGame(GameOverReason.GRID_FILLED), 2.4f);
+        if (ui.rescueGameScreen != null && ui.rescueGameScreen.ActiveSelf)
+        {
+            Shot(name + "-rescue");
+            Step(() => ui.ProcessBackButton(ui.Peek()), 1.5f);
+        }
+        // the break between games shows a house ad first; it may be closed after its countdown
+        Frames(8 * 60);
+        if (Engine.Current!.FindObjectOfType<Quorvin.Ads.HouseAdsView>() is { } ad) Step(() => ad.OnClosePressed(), 1f);
+        if (ui.gameOverScreen != null && ui.gameOverScreen.ActiveSelf) Shot(name + "-game-over");
+        Step(() => ui.gameOverScreen!.GetComponent<GameOver>()!.OnHomeButtonPressed(), 1f);
+    }
+    return 0;
+}
 
 int ThemeWalk()
 {

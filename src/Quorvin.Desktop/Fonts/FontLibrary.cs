@@ -2,7 +2,8 @@ namespace Quorvin.Desktop.Fonts;
 
 /// <summary>The font files found for each role; any may be missing.</summary>
 public sealed record FontChoices(FontFile? latin, FontFile? latinBold, FontFile? dejavu, FontFile? dejavuBold,
-                                 FontFile? japanese, FontFile? chinese, FontFile? hindi, FontFile? hindiBold)
+                                 FontFile? japanese, FontFile? chinese, FontFile? hindi, FontFile? hindiBold,
+                                 FontFile? japaneseBold = null, FontFile? chineseBold = null)
 {
     public static readonly FontChoices None = new(null, null, null, null, null, null, null, null);
 
@@ -15,16 +16,19 @@ public sealed record FontChoices(FontFile? latin, FontFile? latinBold, FontFile?
         {
             () => locate(new[] { ("Quicksand Medium", "Quicksand Medium"), ("Quicksand", "Quicksand"), ("Comfortaa", "Comfortaa"), ("DejaVu Sans", "DejaVu Sans") }),
             () => locate(new[] { ("Quicksand:bold", "Quicksand"), ("Comfortaa:bold", "Comfortaa"), ("DejaVu Sans:bold", "DejaVu Sans") }),
-            () => locate(new[] { ("DejaVu Sans", "DejaVu Sans") }),
-            () => locate(new[] { ("DejaVu Sans:bold", "DejaVu Sans") }),
+            // the wide-coverage face (Cyrillic, Greek, symbols): Noto Sans sits closer to the rounded face than DejaVu
+            () => locate(new[] { ("Noto Sans:medium", "Noto Sans"), ("DejaVu Sans", "DejaVu Sans") }),
+            () => locate(new[] { ("Noto Sans:bold", "Noto Sans"), ("DejaVu Sans:bold", "DejaVu Sans") }),
             () => locate(new[] { ("Noto Sans CJK JP:medium", "Noto Sans CJK JP"), ("Noto Sans CJK JP", "Noto Sans CJK JP") }),
             () => locate(new[] { ("Noto Sans CJK SC:medium", "Noto Sans CJK SC"), ("Noto Sans CJK SC", "Noto Sans CJK SC") }),
             () => locate(new[] { ("Noto Sans Devanagari", "Noto Sans Devanagari") }),
             () => locate(new[] { ("Noto Sans Devanagari:bold", "Noto Sans Devanagari") }),
+            () => locate(new[] { ("Noto Sans CJK JP:bold", "Noto Sans CJK JP") }),
+            () => locate(new[] { ("Noto Sans CJK SC:bold", "Noto Sans CJK SC") }),
         };
         var r = new FontFile?[tasks.Length];
         Parallel.For(0, tasks.Length, i => r[i] = tasks[i]());
-        return new FontChoices(r[0], r[1], r[2], r[3], r[4], r[5], r[6], r[7]);
+        return new FontChoices(r[0], r[1], r[2], r[3], r[4], r[5], r[6], r[7], r[8], r[9]);
     }
 }
 
@@ -36,7 +40,7 @@ public sealed class FontLibrary : IDisposable
 {
     const int LatinBake = 104, ScriptBake = 80;
 
-    readonly FontFace latin, latinBold, dejavu, dejavuBold, japanese, chinese, hindi, hindiBold, fallback;
+    readonly FontFace latin, latinBold, dejavu, dejavuBold, japanese, chinese, japaneseBold, chineseBold, hindi, hindiBold, fallback;
     readonly FontFace[] all;
     readonly Dictionary<FontFace, FontFace[]> chains = new();
 
@@ -56,17 +60,21 @@ public sealed class FontLibrary : IDisposable
         dejavuBold = new FontFace("DejaVuBold", found.dejavuBold, LatinBake, Latin);
         japanese = new FontFace("Japanese", found.japanese, ScriptBake, Cjk);
         chinese = new FontFace("Chinese", found.chinese, ScriptBake, Cjk);
+        japaneseBold = new FontFace("JapaneseBold", found.japaneseBold, ScriptBake, Cjk);
+        chineseBold = new FontFace("ChineseBold", found.chineseBold, ScriptBake, Cjk);
         hindi = new FontFace("Hindi", found.hindi, ScriptBake, Deva);
         hindiBold = new FontFace("HindiBold", found.hindiBold, ScriptBake, Deva);
         fallback = FontFace.RaylibDefault();   // its font is attached once the window exists
-        all = new[] { latin, latinBold, dejavu, dejavuBold, japanese, chinese, hindi, hindiBold, fallback };
+        all = new[] { latin, latinBold, dejavu, dejavuBold, japanese, chinese, japaneseBold, chineseBold, hindi, hindiBold, fallback };
 
         Chain(latin, dejavu, japanese, hindi);
-        Chain(latinBold, dejavuBold, latin, japanese, hindiBold);
+        Chain(latinBold, dejavuBold, latin, japaneseBold, japanese, hindiBold);
         Chain(dejavu, japanese, hindi);
-        Chain(dejavuBold, dejavu, japanese, hindiBold);
+        Chain(dejavuBold, dejavu, japaneseBold, japanese, hindiBold);
         Chain(japanese, latin, chinese, hindi);
         Chain(chinese, latin, japanese, hindi);
+        Chain(japaneseBold, latinBold, japanese, chineseBold, hindiBold);
+        Chain(chineseBold, latinBold, chinese, japaneseBold, hindiBold);
         Chain(hindi, latin, dejavu);
         Chain(hindiBold, hindi, latinBold, dejavuBold);
         chains[fallback] = new[] { fallback };
@@ -100,8 +108,10 @@ public sealed class FontLibrary : IDisposable
     {
         var n = fontName ?? "";
         var latinFace = bold && latinBold.available ? latinBold : latin.available ? latin : fallback;
-        if (Names(n, "Noto_JP", "Japanese")) return japanese.available ? japanese : latinFace;
-        if (Names(n, "Noto_CH", "Chinese")) return chinese.available ? chinese : latinFace;
+        if (Names(n, "Noto_JP", "Japanese"))
+            return bold && japaneseBold.available ? japaneseBold : japanese.available ? japanese : latinFace;
+        if (Names(n, "Noto_CH", "Chinese"))
+            return bold && chineseBold.available ? chineseBold : chinese.available ? chinese : latinFace;
         if (Names(n, "Noto_HI", "Hindi"))
             return bold && hindiBold.available ? hindiBold : hindi.available ? hindi : latinFace;
         if (n.Contains("Bold", StringComparison.OrdinalIgnoreCase) && latinBold.available) return latinBold;

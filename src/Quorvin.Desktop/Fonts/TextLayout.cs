@@ -53,16 +53,25 @@ public sealed class TextLayout
             foreach (var l in lines) maxLine = Math.Max(maxLine, l.widthEm);
             bool fitsW = w <= 0 || maxLine * size <= w + 0.5f;
             bool fitsH = h <= 0 || HeightEm * size <= h + 0.5f;
-            if (fitsW && fitsH) return;
+            // a word cut in two reads worse than a smaller text: keep shrinking while words are cut
+            if (fitsW && fitsH && !brokeWord) return;
             size = Math.Max(minSize, size * 0.94f);
         }
     }
 
     public float HeightEm => lines.Count == 0 ? 0 : 1f + (lines.Count - 1) * lineHeightEm;
 
+    /// <summary>Set by the last wrap when a line had to be cut inside a word of a script that spaces its words.</summary>
+    bool brokeWord;
+
+    /// <summary>Closing punctuation and small kana that must not start a line of Japanese or Chinese.</summary>
+    public static bool NoLineStart(int cp) =>
+        "、。，．！？：；）」』】〉》〕｝ー…・ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ!),.:;?]}%".IndexOf((char)cp) >= 0 && cp < 0x10000;
+
     void Wrap(string s, float maxEm, Advance advance)
     {
         lines.Clear();
+        brokeWord = false;
         int lineStart = 0, lastSpace = -1;
         float lineWidth = 0;
         for (int i = 0; i < s.Length; i++)
@@ -86,8 +95,12 @@ public sealed class TextLayout
                 }
                 else
                 {
-                    lines.Add(new TextLine(lineStart, at, lineWidth));
-                    lineStart = at;
+                    // no space to break at: cut before this character, but never so that a closing mark starts a line
+                    int cut = at;
+                    if (NoLineStart(cp) && cut - 1 > lineStart) cut--;
+                    if (cut > lineStart && !ContentCodepoints.IsCjk(s[cut - 1]) && !ContentCodepoints.IsCjk(s[cut])) brokeWord = true;
+                    lines.Add(new TextLine(lineStart, cut, Measure(s, lineStart, cut, advance)));
+                    lineStart = cut;
                 }
                 lastSpace = -1;
                 lineWidth = Measure(s, lineStart, at, advance);

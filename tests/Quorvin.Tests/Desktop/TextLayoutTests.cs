@@ -27,6 +27,29 @@ public class TextLayoutTests
         Assert.Equal(expected, string.Join("|", Lines(text, 100, width, 0, shrink: false, out _)));
     }
 
+    [Theory]
+    [InlineData("ラインを消すと時間が増えます", 300, "ラインを消す|と時間が増え|ます")]   // six per line, cut between any two
+    [InlineData("ブロックを置けません！", 250, "ブロックを|置けませ|ん！")]          // "！" would start a line: "ん" comes along
+    [InlineData("填满一整行。", 250, "填满一整|行。")]
+    [InlineData("消えます、", 200, "消えま|す、")]
+    public void Japanese_and_chinese_break_between_characters_but_never_before_closing_marks(string text, float width, string expected)
+    {
+        Assert.Equal(expected, string.Join("|", Lines(text, 100, width, 0, shrink: false, out _)));
+    }
+
+    [Fact]
+    public void A_text_that_may_shrink_keeps_its_words_whole()
+    {
+        // "Конфиденциальность" (18 letters, 9 ems) in a box of 600 × 230: cutting it in two lines would fit at size 100,
+        // but a whole word reads better
+        var lines = Lines("Конфиденциальность", 100, 600, 230, shrink: true, out var size);
+        Assert.Single(lines);
+        Assert.True(9f * size <= 600.5f);
+        // Chinese has no words to keep: it wraps at the full size
+        Assert.Equal(2, Lines("隐私政策隐私政策隐私政策隐私政策", 100, 600, 230, shrink: true, out var cjkSize).Count);
+        Assert.Equal(100f, cjkSize);
+    }
+
     [Fact]
     public void Trailing_spaces_do_not_count_towards_the_width_used_for_alignment()
     {
