@@ -62,6 +62,28 @@ public static class SoundSynth
                     peak = 0.42f;
                     break;
                 }
+            case "praise2": case "praise3": case "praise4": case "praise5":
+                {
+                    // a bright rising arpeggio, one note longer and a step higher for each line more
+                    int steps = name[6] - '0';
+                    int[] scale = { 72, 76, 79, 84, 88, 91 };
+                    for (int i = 0; i < steps; i++)
+                        Tone(buf, sampleRate, i * 0.07f, length - i * 0.07f, Note(scale[i] + steps - 2), Note(scale[i] + steps - 2), 0.34f, Wave.Bell, 0.003f, 0.22f);
+                    Sparkle(buf, sampleRate, rng, length);
+                    peak = 0.5f;
+                    break;
+                }
+            case "newBest":
+                {
+                    // a short fanfare: three notes up, then a held major chord
+                    int[] run = { 67, 72, 76 };
+                    for (int i = 0; i < run.Length; i++)
+                        Tone(buf, sampleRate, i * 0.11f, 0.16f, Note(run[i]), Note(run[i]), 0.45f, Wave.Soft, 0.006f, 0.08f);
+                    foreach (var n in new[] { 72, 76, 79, 84 })
+                        Tone(buf, sampleRate, 0.33f, length - 0.33f, Note(n), Note(n), 0.26f, Wave.Bell, 0.01f, 0.4f);
+                    peak = 0.5f;
+                    break;
+                }
             case "music":
                 Music(buf, sampleRate);
                 return Normalise(buf, 0.32f, fade: false);

@@ -258,6 +258,7 @@ public class GamePlay : Singleton<GamePlay>
         session.scoreManager?.AddScore(lines, cells);
         if (session.currentGameMode == GameMode.Timed)
             session.timeModeProgresssBar?.AddTime(session.timeModeAddSecondsOnLineBreak * lines);
+        if (lines >= 2) session.praise?.Praise(lines);
     }
 
     /// <summary>A drop succeeded; the session announces it.</summary>

@@ -23,6 +23,9 @@ public class AudioController : Singleton<AudioController>
     public AudioClip? lineBreakSound2;
     public AudioClip? lineBreakSound3;
     public AudioClip? lineBreakSound4;
+    /// <summary>The praise callouts' sounds, for two, three, four and five or more lines.</summary>
+    public AudioClip?[] praiseSounds = new AudioClip?[4];
+    public AudioClip? newBestSound;
 
     protected override void Awake()
     {
@@ -41,6 +44,8 @@ public class AudioController : Singleton<AudioController>
         lineBreakSound2 ??= Resources.LoadClip("line2");
         lineBreakSound3 ??= Resources.LoadClip("line3");
         lineBreakSound4 ??= Resources.LoadClip("line4");
+        for (int i = 0; i < praiseSounds.Length; i++) praiseSounds[i] ??= Resources.LoadClip("praise" + (i + 2));
+        newBestSound ??= Resources.LoadClip("newBest");
     }
 
     // Read at the moment of each effect: no queue, nothing replayed when the switch comes back on.
@@ -75,6 +80,15 @@ public class AudioController : Singleton<AudioController>
         3 => lineBreakSound3,
         _ => lineBreakSound4,
     });
+
+    /// <summary>The praise sound of a clear of several lines; fewer than two lines have none.</summary>
+    public void PlayPraiseSound(int lines)
+    {
+        if (lines < 2) return;
+        PlayClip(praiseSounds[Math.Min(lines, 5) - 2]);
+    }
+
+    public void PlayNewBestSound() => PlayClip(newBestSound);
 
     static void OneShot(AudioSource? source, AudioClip? clip)
     {

@@ -30,6 +30,8 @@ public sealed class GameOver : Component
     public int rewardAmount;
     public int totalLinesCompleted;
     public int gameOverId;
+    /// <summary>Shown when this game beat the mode's best score.</summary>
+    public Celebration? newBest;
 
     bool rewardPending;
     bool leaving;
@@ -56,11 +58,14 @@ public sealed class GameOver : Component
 
         var profile = ProfileManager.Instance;
         int best = profile.GetBestScore(gameMode);
-        if (score > best)
+        bool beaten = score > best;
+        if (beaten)
         {
             best = score;
             profile.SetBestScore(score, gameMode);
         }
+        if (beaten) newBest?.Play();
+        else newBest?.Hide();
         if (txtBestScore != null) txtBestScore.text = Locale.N0(best);
 
         ProgressGameReward();

@@ -18,6 +18,8 @@ public partial class GamePlayUI : Singleton<GamePlayUI>
     public int totalLinesCompleted;
     public bool rescueDone;
     public GameOverReason currentGameOverReason;
+    /// <summary>Praise over the board for a clear of several lines; none in a scene without it.</summary>
+    public PraiseCallout? praise;
 
     protected override void Awake()
     {

@@ -109,4 +109,27 @@ public class ScreenFinishTests
         Assert.InRange(version.y - card.y, 0f, 80f);
         Assert.True(shown[0].yMax < card.yMax - 100, "the first row clears the title ribbon");
     }
+
+    [Theory]
+    [InlineData(150, true)]
+    [InlineData(100, false)]    // equalling the best is not a new one
+    [InlineData(40, false)]
+    public void A_new_best_is_celebrated_on_the_game_over_screen(int score, bool celebrated)
+    {
+        using var w = new GameWorld();
+        w.d.SetInt("bestScore_Classic", 100);
+        w.Ui.LoadGamePlay(GameMode.Classic);
+        w.d.engine.audio.ClearHistory();
+        var over = w.Ui.gameOverScreen!.GetComponent<GameOver>()!;
+        over.SetGameData(GameOverReason.GRID_FILLED, score, 0, GameMode.Classic);
+        UIExtentions.Activate(w.Ui.gameOverScreen, true);
+        w.d.Seconds(0.5f);
+        Assert.Equal(celebrated, w.Shown("GameOverScreen/Panel/NewBest/Badge"));
+        Assert.Equal(celebrated, w.d.engine.audio.history.Any(s => s.clip == AudioController.Instance.newBestSound));
+        if (celebrated) Assert.Equal("New best!", w.Node("GameOverScreen/Panel/NewBest/Badge/Text").GetComponent<Text>()!.text);
+
+        // the next game over that beats nothing shows no ribbon left over from this one
+        over.SetGameData(GameOverReason.GRID_FILLED, 0, 0, GameMode.Classic);
+        Assert.False(w.Shown("GameOverScreen/Panel/NewBest/Badge"));
+    }
 }

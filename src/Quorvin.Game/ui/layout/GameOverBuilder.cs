@@ -33,6 +33,11 @@ public static class GameOverBuilder
         Label(bestRow, "BestLabel", Key("txtBest"), new Vector2(-150, 0), new Vector2(160, 70), 40, UiColors.Secondary, bold: true);
         var best = Label(bestRow, "BestScore", "0", new Vector2(130, 0), new Vector2(360, 80), 52, UiColors.TextDark, bold: true);
 
+        // a new best is celebrated over the top edge of the panel
+        var newBest = CelebrationBuilder.Build(panel, "NewBest", Key("txtNewBest"), new Vector2(0, 385), new Vector2(560, 120), 62,
+                                               pill: UiColors.Orange, textColor: UiColors.ButtonText);
+        newBest.gameObject.localEulerAngles = new Vector3(0, 0, 4);
+
         var reward = Rect(panel, "RewardPanel", new Vector2(0, -180), new Vector2(560, 130));
         Image(reward, "pill", UiColors.RewardTint, sliced: true);
         var gem = Rect(reward, "Gem", new Vector2(-60, 0), new Vector2(96, 96));
@@ -63,6 +68,8 @@ public static class GameOverBuilder
         over.txtGameOveTitle = title;
         over.txtScore = score;
         over.txtBestScore = best;
+        over.newBest = newBest;
+        newBest.playSound = () => AudioController.Instance.PlayNewBestSound();
         over.rewardPanel = reward;
         over.txtReward = rewardText;
         over.gemImage = gem;

@@ -35,6 +35,10 @@ public static class GameScreenBuilder
         // over the board
         session.inGameMessage = BuildBanner(screen, new Vector2(0, BoardCentreY));
         session.scoreManager.scoreAnimator = BuildScoreAnimator(screen);
+        // praise for a big clear, over the board's upper half
+        var praise = screen.AddComponent<PraiseCallout>();
+        praise.celebration = CelebrationBuilder.Build(screen, "Praise", "", new Vector2(0, BoardCentreY + 180), new Vector2(900, 200), 130);
+        session.praise = praise;
         var bar = Rect(screen, "TopBar", Top, new Vector2(0, -170), new Vector2(1040, 260));
         RoundButton(bar, "BtnPause", "icon_pause", UiColors.Secondary, new Vector2(-430, 20), 130, session.OnPauseButtonPressed);
         return session;
