@@ -132,4 +132,40 @@ public class ScreenFinishTests
         over.SetGameData(GameOverReason.GRID_FILLED, 0, 0, GameMode.Classic);
         Assert.False(w.Shown("GameOverScreen/Panel/NewBest/Badge"));
     }
+
+    [Fact]
+    public void The_mode_list_shows_each_best_and_Continue_where_a_game_is_saved()
+    {
+        using var w = new GameWorld();
+        w.d.SetInt("bestScore_Timed", 1234);
+        w.d.SetInt("bestScore_Advance", 56);
+        w.Ui.LoadGamePlay(GameMode.Blast);
+        w.d.Seconds(0.3f);
+        GameProgressTracker.Instance.SaveRunningGameNow();   // a Blast game waits in the store
+        w.Click("BtnPause");
+        w.Settle();
+        w.Click("PopupPause/Panel/BtnHome");
+        w.Settle();
+        Assert.True(w.d.HasKey("gameProgress_Blast"));
+
+        w.Click("HomeScreen/BtnPlay");
+        w.Settle();
+        foreach (var (row, best, saved) in new[] { ("BtnClassic", "0", false), ("BtnTimed", Locale.N0(1234), false), ("BtnBlast", "0", true), ("BtnAdvance", "56", false) })
+        {
+            Assert.Equal(best, w.Node($"PopupLevels/Panel/{row}/Best/txtBest").GetComponent<Text>()!.text);
+            Assert.Equal(saved, w.Shown($"PopupLevels/Panel/{row}/Continue"));
+            Assert.Equal(!saved, w.Shown($"PopupLevels/Panel/{row}/Go"));
+        }
+        Assert.Equal("Continue", w.Node("PopupLevels/Panel/BtnBlast/Continue/Text").GetComponent<Text>()!.text);
+
+        // the saved game is what Continue resumes; once it is over the row offers a new game again
+        w.Click("PopupLevels/Panel/BtnBlast");
+        w.Ui.gameScreen!.OnGameOver();
+        w.d.Seconds(0.3f);
+        w.Click("GameOverScreen/BtnHome");
+        w.Settle();
+        w.Click("HomeScreen/BtnPlay");
+        w.Settle();
+        Assert.False(w.Shown("PopupLevels/Panel/BtnBlast/Continue"));
+    }
 }
