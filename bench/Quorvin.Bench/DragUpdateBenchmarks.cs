@@ -49,6 +49,14 @@ public class DragUpdateBenchmarks
     [GlobalCleanup]
     public void Cleanup() => driver.Dispose();
 
+    /// <summary>An update where the shape has not moved: the cells are found again, the preview stays.</summary>
+    [Benchmark(Baseline = true)]
+    public bool SameSpot()
+    {
+        shape.transform.position = flip ? b : a;
+        return shape.CheckCanPlaceShape();
+    }
+
     [Benchmark]
     public bool DragUpdate()
     {

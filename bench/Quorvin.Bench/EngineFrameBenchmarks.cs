@@ -119,7 +119,7 @@ public class EngineFrameBenchmarks
     [Benchmark(Description = "frame: 2,000 nodes, 500 running tweens")]
     public void FrameWith500Tweens() => driver.engine.Step(FrameTime);
 
-    [Benchmark(Description = "idle frame: 2,000 nodes, tweens paused")]
+    [Benchmark(Baseline = true, Description = "idle frame: 2,000 nodes, tweens paused")]
     public void IdleFrame() => driver.engine.Step(FrameTime);
 
     [Benchmark(Description = "drag frame: idle scene, pointer dragging")]

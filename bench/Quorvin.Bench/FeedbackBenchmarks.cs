@@ -32,6 +32,10 @@ public class FeedbackBenchmarks
     [GlobalCleanup]
     public void Cleanup() => driver.Dispose();
 
+    /// <summary>The click one-shot alone, without the vibration.</summary>
+    [Benchmark(Baseline = true)]
+    public void ClickSoundOnly() => AudioController.Instance.PlayButtonClickSound();
+
     [Benchmark]
     public void ButtonPress() => feedback.PlayButtonPressEffect();
 

@@ -43,6 +43,14 @@ public class PopupSequenceBenchmarks
         popupWorld.Dispose();
     }
 
+    /// <summary>Per frame: the same world stepped with nothing running.</summary>
+    [Benchmark(Baseline = true, Description = "frame: the same world, nothing running", OperationsPerInvoke = SequenceFrames)]
+    public void EmptyFrame()
+    {
+        Engine.Current = running.engine;
+        for (int f = 0; f <= SequenceFrames; f++) running.engine.Step(1f / 60f);
+    }
+
     /// <summary>Per frame: 200 sequences started together and run for their whole 0.45 s.</summary>
     [Benchmark(Description = "frame: 200 popup sequences, start to end", OperationsPerInvoke = SequenceFrames)]
     public void RunningFrame()

@@ -28,6 +28,12 @@ public class SavedGameBenchmarks
         text = record.ToJson();
     }
 
+    /// <summary>The standard library's serializer writing the same record (public fields included).</summary>
+    [Benchmark(Baseline = true)]
+    public string StandardSerializer() => System.Text.Json.JsonSerializer.Serialize(record, Options);
+
+    static readonly System.Text.Json.JsonSerializerOptions Options = new() { IncludeFields = true };
+
     [Benchmark]
     public string Write() => record.ToJson();
 

@@ -33,6 +33,13 @@ public class TweenLifecycleBenchmarks
     [GlobalCleanup]
     public void Cleanup() => driver.Dispose();
 
+    [Benchmark(Baseline = true, Description = "the same two frames without tweens")]
+    public void TwoFrames()
+    {
+        driver.engine.Step(1f / 60f);
+        driver.engine.Step(1f / 60f);
+    }
+
     [Benchmark(Description = "100 tweens: start, one write, complete, remove")]
     public void StartRunRemove()
     {

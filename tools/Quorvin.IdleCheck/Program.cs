@@ -109,6 +109,11 @@ if (timed)
         $"Timed countdown without input: {counted:0.000} s counted in {wall:0.000} s of wall time (off by {Math.Abs(counted - wall):0.000} s)"));
 }
 
+long rss = 0;
+foreach (var line in File.ReadLines("/proc/self/status"))
+    if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+        rss = long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game: resident {rss / 1024.0:0.0} MB at the end"));
 Console.WriteLine("| Window | CPU (share of one core) | Frames |");
 Console.WriteLine("|---|---:|---|");
 foreach (var r in rows) Console.WriteLine(r);
