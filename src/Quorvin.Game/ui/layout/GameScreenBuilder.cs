@@ -53,7 +53,8 @@ public static class GameScreenBuilder
 
     static ScoreManager BuildScore(RectNode screen)
     {
-        var area = Rect(screen, "ScoreArea", new Vector2(0, 790), new Vector2(1000, 220));
+        // held to the top edge like the pause button, so a screen made shorter (a banner below) never cuts it off
+        var area = Rect(screen, "ScoreArea", Top, new Vector2(0, -170), new Vector2(1000, 220));
         var score = area.AddComponent<ScoreManager>();
         score.txtScore = Number("txtScore", area, new Vector2(0, -10), new Vector2(600, 140), 120);
         var best = Rect(area, "Best", new Vector2(360, 70), new Vector2(260, 70));
