@@ -17,6 +17,8 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
     readonly List<LocalizedElement> refreshing = new();
     LanguageInfo? current;
 
+    System.Globalization.CultureInfo? cultureBefore;
+
     LanguageInfo Current => current ??= Apply(StartLanguage());
 
     static LanguageInfo StartLanguage()
@@ -25,10 +27,18 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
         return Languages.ForLocale(Application.systemLocale) ?? Languages.Find(Languages.English)!;
     }
 
-    static LanguageInfo Apply(LanguageInfo language)
+    LanguageInfo Apply(LanguageInfo language)
     {
+        cultureBefore ??= Locale.culture;
         Locale.culture = language.Culture;
         return language;
+    }
+
+    /// <summary>The number format is the language's only while the manager lives (a test world ends, the host's comes back).</summary>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (cultureBefore != null) Locale.culture = cultureBefore;
     }
 
     LocalizationTable Table(LanguageInfo language)
@@ -68,7 +78,7 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
         var language = Languages.Find(name);
         if (language == null) return false;
         var m = Instance;
-        m.current = Apply(language);
+        m.current = m.Apply(language);
         PlayerPrefs.SetString(LanguageKey, language.name);
         PlayerPrefs.Save();
         // an element may enable or disable others while refreshing: walk a copy

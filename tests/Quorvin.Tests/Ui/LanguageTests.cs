@@ -61,13 +61,12 @@ public class LanguageTests
     public void Numbers_use_the_group_separator_of_the_language(string language, string expected)
     {
         var saved = Locale.culture;
-        try
+        using (new TestDriver())
         {
-            using var d = new TestDriver();
             LocalizationManager.SetLanguage(language);
             Assert.Equal(expected, Locale.N0(1234567));
         }
-        finally { Locale.culture = saved; }
+        Assert.Same(saved, Locale.culture);   // the world is gone: its language no longer formats numbers
     }
 
     [Fact]
