@@ -43,7 +43,8 @@ public sealed class KeyCommands
         ReadDirection(d, now, KeyCommand.Left, Key.Left, Key.A, PadButton.DpadLeft, -stick.X > DeviceInput.StickDeadZone && -stick.X > MathF.Abs(stick.Y));
         ReadDirection(d, now, KeyCommand.Right, Key.Right, Key.D, PadButton.DpadRight, stick.X > DeviceInput.StickDeadZone && stick.X > MathF.Abs(stick.Y));
 
-        bool shift = d.GetKey(Key.LeftShift) || d.GetKey(Key.RightShift);
+        // a quick chord can press and release Shift within the frame of the Tab
+        bool shift = d.GetKey(Key.LeftShift) || d.GetKey(Key.RightShift) || d.GetKeyDown(Key.LeftShift) || d.GetKeyDown(Key.RightShift);
         bool tab = d.GetKeyDown(Key.Tab);
         Set(KeyCommand.Next, (tab && !shift) || d.GetButtonDown(PadButton.RightShoulder));
         Set(KeyCommand.Previous, (tab && shift) || d.GetButtonDown(PadButton.LeftShoulder));

@@ -11,7 +11,7 @@ public static class StatisticsBuilder
 
     public static RectNode Build(RectNode canvas)
     {
-        var panel = Popup(canvas, UIController.StatisticsName, new Vector2(960, 1560), Key("txtStatistics"), out var root, out _);
+        var panel = Popup(canvas, UIController.StatisticsName, new Vector2(960, 1440), Key("txtStatistics"), out var root, out _);
         var screen = root.AddComponent<StatisticsScreen>();
         CloseButton(panel, screen.OnCloseButtonPressed);
 
@@ -19,7 +19,7 @@ public static class StatisticsBuilder
         for (int i = 0; i < TabKeys.Length; i++)
         {
             int index = i;
-            var tab = FlatButton(panel, "Tab" + StatisticsScreen.Modes[i], new Vector2(-330 + i * 220, 560), new Vector2(206, 100), UiColors.RowTint);
+            var tab = FlatButton(panel, "Tab" + StatisticsScreen.Modes[i], new Vector2(-330 + i * 220, 500), new Vector2(206, 100), UiColors.RowTint);
             tab.onClick.AddListener(() => screen.OnTabPressed(index));
             screen.tabs.Add(tab);
             screen.tabFaces.Add(tab.gameObject.Find("Face")!.GetComponent<Image>()!);
@@ -29,7 +29,7 @@ public static class StatisticsBuilder
         // the figures, two to a row
         for (int i = 0; i < StatisticsScreen.FigureKeys.Length; i++)
         {
-            float x = i % 2 == 0 ? -212 : 212, y = 395 - (i / 2) * 148;
+            float x = i % 2 == 0 ? -212 : 212, y = 335 - (i / 2) * 140;
             var tile = Rect(panel, "Figure" + i, new Vector2(x, y), new Vector2(404, 132));
             Image(Fill(tile, "Back"), "pill", UiColors.RowTint, sliced: true);
             screen.figureValues.Add(Label(tile, "Value", "0", new Vector2(0, 22), new Vector2(370, 70), 56, UiColors.TextDark, bold: true));
@@ -37,12 +37,12 @@ public static class StatisticsBuilder
         }
 
         // the chart of the last games
-        screen.chartTitle = Label(panel, "ChartTitle", "", new Vector2(0, -235), new Vector2(800, 60), 40, UiColors.TextDark, bold: true);
-        var frame = Rect(panel, "Chart", new Vector2(0, -500), new Vector2(860, 440));
+        screen.chartTitle = Label(panel, "ChartTitle", "", new Vector2(0, -218), new Vector2(800, 60), 40, UiColors.TextDark, bold: true);
+        var frame = Rect(panel, "Chart", new Vector2(0, -465), new Vector2(860, 400));
         Image(Fill(frame, "Back"), "panel", UiColors.RowTint, sliced: true);
-        var area = Rect(frame, "Bars", new Vector2(0, 0), new Vector2(800, 390));
+        var area = Rect(frame, "Bars", new Vector2(0, 0), new Vector2(800, 350));
         screen.chartArea = area;
-        Image(Rect(area, "Baseline", new Vector2(0, -195), new Vector2(800, 4)), "white", UiColors.Muted);
+        Image(Rect(area, "Baseline", new Vector2(0, -175), new Vector2(800, 4)), "white", UiColors.Muted);
         for (int i = 0; i < ModeStatistics.RecentCapacity; i++)
         {
             var bar = Image(Rect(area, "Bar" + i, Vector2.Zero, new Vector2(10, 10)), "white", UiColors.Green);
