@@ -32,12 +32,23 @@ public class FeedbackBenchmarks
     [GlobalCleanup]
     public void Cleanup() => driver.Dispose();
 
-    /// <summary>The click one-shot alone, without the vibration.</summary>
-    [Benchmark(Baseline = true)]
-    public void ClickSoundOnly() => AudioController.Instance.PlayButtonClickSound();
+    // a press's feedback plays once per frame, so each measured call gets a frame of its own
 
+    /// <summary>A frame with the click one-shot alone, without the vibration.</summary>
+    [Benchmark(Baseline = true)]
+    public void FrameWithClickSound()
+    {
+        driver.engine.Step(1f / 60f);
+        AudioController.Instance.PlayButtonClickSound();
+    }
+
+    /// <summary>A frame with a whole press's feedback: the click and the light vibration.</summary>
     [Benchmark]
-    public void ButtonPress() => feedback.PlayButtonPressEffect();
+    public void FrameWithButtonPress()
+    {
+        driver.engine.Step(1f / 60f);
+        feedback.PlayButtonPressEffect();
+    }
 
     [Benchmark]
     public void CellClearHaptic() => feedback.PlayHapticLight();
