@@ -76,7 +76,7 @@ public class FocusTests
         Assert.Same(seen[^1], Focus.focused);
     }
 
-    public static TheoryData<string> Screens => new() { "modes", "settings", "quit question", "statistics", "language", "themes", "pause", "rescue", "game over" };
+    public static TheoryData<string> Screens => new() { "modes", "settings", "quit question", "statistics", "language", "themes", "shop", "daily reward", "pause", "rescue", "game over", "interstitial" };
 
     static Node Open(KeyPlay k, string screen)
     {
@@ -89,6 +89,18 @@ public class FocusTests
             case "statistics": k.w.Click("HomeScreen/BtnStatistics"); break;
             case "language": k.w.Click("OptionPanel/BtnLanguage"); break;
             case "themes": k.w.Click("OptionPanel/BtnTheme"); break;
+            case "shop": k.w.Click("OptionPanel/BtnShop"); break;
+            case "daily reward": ui.ShowDailyRewardsPopup(); break;
+            case "interstitial":
+                var ads = Quorvin.Ads.AdManager.Instance;
+                k.d.Until(() => ads.IsInterstitialAvailable(), 10f);
+                ads.ShowInterstitial();
+                k.d.Until(() => k.d.AdShowing != null, 2f);
+                // its close button comes when the countdown allows
+                var ad = k.d.AdShowing!;
+                k.d.Until(() => ad.finished, 60f);
+                k.w.Settle();
+                return k.d.Find("HouseAds/FullScreenAd");
             case "pause": k.Start(GameMode.Classic); ui.gameScreen!.OnPauseButtonPressed(); break;
             case "rescue": k.Start(GameMode.Classic); k.session.TryRescueGame(GameOverReason.GRID_FILLED); k.d.Seconds(1.6f); break;
             case "game over": k.Start(GameMode.Classic); k.session.OnGameOver(); break;
