@@ -18,6 +18,7 @@ public sealed class FocusNavigator
 
     readonly List<Button> reachable = new();
     readonly List<RaycastResult> hits = new();
+    readonly List<Button> buttons = new();
     readonly List<(Button button, Vector2 centre, Vector2 size)> items = new();
     RectNode? ring;
     Image? ringImage;
@@ -142,7 +143,11 @@ public sealed class FocusNavigator
         var events = EventSystem.current;
         if (engine == null || events == null) return;
         var screen = new Vector2(Screen.width, Screen.height);
-        foreach (var b in engine.FindObjectsOfType<Button>())
+        // into reused lists: the walk runs every few frames while keys are in use
+        buttons.Clear();
+        var roots = engine.Roots;
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(buttons);
+        foreach (var b in buttons)
         {
             if (!b.IsInteractable() || b.gameObject is not RectNode) continue;
             var (centre, size) = Bounds(b);
@@ -154,7 +159,7 @@ public sealed class FocusNavigator
             items.Add((b, centre, size));
         }
         // reading order: rows from the top, each row left to right; buttons whose centres are close in height share a row
-        items.Sort((p, q) =>
+        items.Sort(static (p, q) =>
         {
             float rowTolerance = MathF.Min(p.size.Y, q.size.Y) * 0.5f;
             if (MathF.Abs(p.centre.Y - q.centre.Y) > rowTolerance) return q.centre.Y.CompareTo(p.centre.Y);
