@@ -24,7 +24,8 @@ public static class OverlayBuilder
 
     public static RectNode BuildBalanceButton(RectNode overlay, out RectNode gemIcon)
     {
-        var chip = GemChip(overlay, "CurrencyBalanceButton", TopRight, new Vector2(-190, -110));
+        // exactly where home shows its own balance, so over a dimmed home it reads as that chip staying lit
+        var chip = GemChip(overlay, "CurrencyBalanceButton", TopLeft, new Vector2(190, -110));
         chip.AddComponent<CanvasGroup>().alpha = 0f;
         gemIcon = (RectNode)chip.Find("Gem")!;
         return chip;
