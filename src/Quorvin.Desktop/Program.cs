@@ -9,7 +9,7 @@ static class Program
     {
         try
         {
-            using var host = new DesktopHost();
+            using var host = new DesktopHost(new DesktopHostOptions { placementFile = WindowPlacement.DefaultPath() });
             if (!host.Open())
             {
                 Console.Error.WriteLine("Quorvin could not open its window (is a display available?)");

@@ -9,6 +9,23 @@ using Raylib_cs;
 // With --themes it shows home, a game board and the theme screen in every theme instead; with --languages home,
 // settings, the language list and a game over in Japanese, Chinese, Hindi, Korean and Russian.
 // Needs a display; on a headless machine run it under xvfb-run -a.
+//   dotnet run --project tools/Quorvin.Screenshots -c Release -- --icon PATH   writes the game's icon (256 px PNG)
+if (args.Length == 2 && args[0] == "--icon")
+{
+    const int size = 256;
+    var pixels = Quorvin.Desktop.Art.AppIcon.Paint(size);
+    var icon = Raylib.GenImageColor(size, size, new Raylib_cs.Color(0, 0, 0, 0));
+    for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            int i = (y * size + x) * 4;
+            Raylib.ImageDrawPixel(ref icon, x, y, new Raylib_cs.Color(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]));
+        }
+    bool ok = Raylib.ExportImage(icon, args[1]);
+    Raylib.UnloadImage(icon);
+    return ok ? 0 : 1;
+}
+
 string output = "docs/screenshots";
 int width = 540, height = 960;
 bool themes = false, languages = false;

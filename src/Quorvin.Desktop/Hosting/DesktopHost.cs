@@ -31,6 +31,8 @@ public sealed class DesktopHostOptions
     public string? contentRoot;
     /// <summary>Steps the engine by this many seconds every frame instead of the measured frame time (for repeatable pictures).</summary>
     public float fixedStep;
+    /// <summary>Where the window's size, position and fullscreen state are kept between launches; none when null.</summary>
+    public string? placementFile;
 }
 
 /// <summary>
@@ -113,13 +115,14 @@ public sealed class DesktopHost : IDisposable
         open = true;
         Mark("window");
         Raylib.SetWindowMinSize(options.minWidth, options.minHeight);
+        RestorePlacement();
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not quit
 
         textures = new TextureLibrary();
         var painted = paintTask.GetAwaiter().GetResult();
         Mark("art painted");
         textures.Upload(painted);
-        SetIcon(painted);
+        SetIcon();
         Mark("art uploaded");
         fonts = fontTask.GetAwaiter().GetResult();
         Mark("fonts baked");
@@ -187,19 +190,71 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Ends the run at the next frame as the close button does (safe from any thread).</summary>
     public void RequestQuit() => quitSignalled = true;
 
-    // the window's icon: one of the game's own blocks
-    static unsafe void SetIcon(PaintedSprite[] painted)
+    // the window's icon: the game's own painted one
+    static unsafe void SetIcon()
     {
-        foreach (var p in painted)
+        var pixels = Art.AppIcon.Paint(128);
+        fixed (byte* data = pixels)
         {
-            if (p.recipe.kind != "block") continue;
-            fixed (byte* data = p.pixels)
-            {
-                var img = new Image { Data = data, Width = p.width, Height = p.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                Raylib.SetWindowIcon(img);
-            }
-            return;
+            var img = new Image { Data = data, Width = 128, Height = 128, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(img);
         }
+    }
+
+    // ---- placement and fullscreen ----
+
+    WindowPlacement windowed;
+    bool fullscreen;
+
+    void RestorePlacement()
+    {
+        windowed = CurrentPlacement();
+        if (options.placementFile == null || WindowPlacement.Load(options.placementFile) is not { } saved) return;
+        int monitor = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(monitor);
+        var fitted = saved.FitTo((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor),
+                                 options.minWidth, options.minHeight);
+        Raylib.SetWindowSize(fitted.width, fitted.height);
+        Raylib.SetWindowPosition(fitted.x, fitted.y);
+        windowed = fitted with { fullscreen = false };
+        if (fitted.fullscreen) ToggleFullscreen();
+    }
+
+    static WindowPlacement CurrentPlacement()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    /// <summary>Fullscreen without changing the monitor's mode (a borderless window over it), and back to the window as it was.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!fullscreen) windowed = CurrentPlacement();
+        Raylib.ToggleBorderlessWindowed();
+        fullscreen = !fullscreen;
+    }
+
+    public bool isFullscreen => fullscreen;
+
+    // F11, or Alt+Enter, as desktop games do
+    void HandleShortcuts()
+    {
+        var keys = input!.keysPressed;
+        // Alt counts when held, or pressed earlier in this frame (a quick chord is released before the frame sees it)
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        for (int i = 0; i < keys.Count; i++)
+        {
+            var k = keys[i];
+            if (k is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) alt = true;
+            if (k == KeyboardKey.F11 || (alt && k is KeyboardKey.Enter or KeyboardKey.KpEnter)) ToggleFullscreen();
+        }
+        if (!fullscreen && !Raylib.IsWindowMinimized()) windowed = CurrentPlacement();
+    }
+
+    void SavePlacement()
+    {
+        if (options.placementFile == null) return;
+        (windowed with { fullscreen = fullscreen }).Save(options.placementFile);
     }
 
     static Dictionary<string, float[]> RenderSounds(AssetLibrary assets)
@@ -237,6 +292,7 @@ public sealed class DesktopHost : IDisposable
         viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.screen.SetSize(viewport.width, viewport.height);
         input!.Feed(engine, viewport);
+        HandleShortcuts();
 
         // measured from frame start to frame start: a rested frame has no drawing for the window library to time
         double started = clock.Elapsed.TotalSeconds;
@@ -374,6 +430,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (!open) return;
         open = false;
+        SavePlacement();
         if (engine is { } e)
         {
             if (!e.hasQuit) e.Quit();
