@@ -16,11 +16,14 @@ namespace Quorvin.Platform;
 /// <item>Scheduled calls that are due, earliest first.</item>
 /// <item>Routines waiting for the next frame, for seconds, for another routine or for a condition.</item>
 /// <item><c>LateUpdate</c>.</item>
+/// <item>The audio sources advance by the frame's unscaled delta (the end of <see cref="BeginFrame"/>).</item>
 /// <item>(The host draws.)</item>
 /// <item>Routines waiting for the end of the frame.</item>
 /// <item>Destruction of the nodes and components destroyed during the frame (OnDisable, then OnDestroy).</item>
 /// <item>A requested scene load: every root not kept across loads is destroyed and the new scene is built.</item>
+/// <item>(The host uploads glyphs baked meanwhile, after <see cref="EndFrame"/>, so they are drawn from the next frame.)</item>
 /// </list>
+/// <c>FrameOrderTests</c> runs one frame holding every kind of work and checks this order.
 /// Components enabled during <c>Update</c> are first updated in the next frame, after their <c>Start</c>.
 /// </summary>
 public sealed class Engine
