@@ -176,9 +176,39 @@ int ThemeWalk()
         }
         Step(() => ui.ProcessBackButton(ui.Peek()));
         Step(() => ui.homeScreen!.OnClassicModeButtonPressed(), 1.2f);
+        if (theme == settings.allThemeConfigs[0]) for (int i = 0; i < 7; i++) Step(() => DropSomewhere(i), 0.9f);
         Shot(name + "-board");
         Step(() => ui.gameScreen!.OnPauseButtonPressed());
         Step(() => ui.pauseGameScreen!.GetComponent<PauseGame>()!.OnHomeButtonPressed());
     }
     return 0;
+}
+
+// Drops the first dealt shape that fits, scanning the board from a spot that moves with each drop, so a few
+// drops leave blocks of several colours about the board (the way a player's first moves would).
+void DropSomewhere(int turn)
+{
+    var gamePlay = GamePlay.Instance;
+    var supply = gamePlay.blockShapeController!;
+    int n = gamePlay.BoardSide;
+    foreach (var slot in supply.allShapeContainers)
+    {
+        if (!slot.HasShape) continue;
+        var shape = slot.blockShape!;
+        var cells = new List<(int r, int c)>();
+        for (int i = 0; i < shape.transform.ChildCount; i++)
+            if (shape.transform.GetChild(i).ActiveSelf) cells.Add((i / shape.columnSize, i % shape.columnSize));
+        for (int k = 0; k < n * n; k++)
+        {
+            int at = (k + turn * 23) % (n * n), r = at / n, c = at % n;
+            var targets = new List<Block>();
+            foreach (var (cr, cc) in cells)
+            {
+                int rr = r + cr - cells[0].r, cl = c + cc - cells[0].c;
+                if (rr < 0 || rr >= n || cl < 0 || cl >= n || !gamePlay.allRows[rr][cl].isAvailable) break;
+                targets.Add(gamePlay.allRows[rr][cl]);
+            }
+            if (targets.Count == cells.Count && gamePlay.DropShape(shape, targets)) return;
+        }
+    }
 }

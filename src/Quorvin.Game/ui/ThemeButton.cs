@@ -22,6 +22,8 @@ public class ThemeButton : Component
     public Text? txtUnlockPrice;
     public bool isActiveTheme;
     public bool isUnlockedTheme;
+    /// <summary>Optional: a square of the theme's backdrop behind the preview, so the row shows the theme's mood.</summary>
+    public Image? imgBackdropSample;
 
     protected override void Awake()
     {
@@ -49,6 +51,8 @@ public class ThemeButton : Component
             if (Localization.Has(key)) LocalizeText.Attach(txtThemeName, key);
         }
         if (imgBlockSample != null) imgBlockSample.sprite = Resources.LoadSprite(settings.demoSprite) ?? imgBlockSample.sprite;
+        if (imgBackdropSample != null && settings.uiTheme?.GetSpriteName("Backdrop") is { } backdrop)
+            imgBackdropSample.sprite = Resources.LoadSprite(backdrop) ?? imgBackdropSample.sprite;
         if (txtUnlockPrice != null) txtUnlockPrice.text = settings.unlockCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
         isUnlockedTheme = unlockStatus;
         isActiveTheme = isActive;
@@ -68,6 +72,7 @@ public class ThemeButton : Component
     void SetPreviewAlpha(float a)
     {
         if (imgBlockSample != null) imgBlockSample.color = imgBlockSample.color with { a = a };
+        if (imgBackdropSample != null) imgBackdropSample.color = imgBackdropSample.color with { a = a };
     }
 
     public void OnThemeButtonPressed()

@@ -40,13 +40,13 @@ public static class HouseAdsBuilder
         view.bannerIcon = Picture(strip, "Icon", "icon_trophy", new Vector2(80 * s, 0), new Vector2(92 * s, 92 * s), anchor: left);
         view.bannerTitle = Label(strip, "txtTitle", "", new Vector2(420 * s, 24 * s), new Vector2(560 * s, 60 * s), 44 * s, UiColors.ButtonText, bold: true,
                                  align: TextAnchor.MiddleLeft, anchor: left);
-        view.bannerDesc = Label(strip, "txtDesc", "", new Vector2(420 * s, -28 * s), new Vector2(560 * s, 50 * s), 32 * s, UiColors.HeadingText.WithAlpha(0.8f),
+        view.bannerDesc = Label(strip, "txtDesc", "", new Vector2(420 * s, -28 * s), new Vector2(560 * s, 50 * s), 32 * s, UiColors.ButtonText.WithAlpha(0.8f),
                                 align: TextAnchor.MiddleLeft, anchor: left);
         var tag = Rect(strip, "Tag", right, new Vector2(-150 * s, 26 * s), new Vector2(230 * s, 58 * s));
         Image(Fill(tag, "Face"), "pill", UiColors.Orange, sliced: true);
         Label(tag, "txtTag", Key("txtAdHouseAd"), new Vector2(0, 1), new Vector2(210 * s, 50 * s), 30 * s, UiColors.ButtonText, bold: true);
         Label(strip, "txtHonest", Key("txtAdSendsNothing"), new Vector2(-150 * s, -30 * s), new Vector2(280 * s, 44 * s), 24 * s,
-              UiColors.HeadingText.WithAlpha(0.75f), anchor: right);
+              UiColors.ButtonText.WithAlpha(0.75f), anchor: right);
         view.banner = strip;
         strip.SetActive(false);
     }

@@ -19,7 +19,7 @@ public static class RescuePopupBuilder
 
         var header = Rect(panel, "Header", new Vector2(0, 430), new Vector2(860, 200));
         Image(header, "panel", UiColors.Secondary, sliced: true);
-        var title = Label(header, "Title", "", Vector2.Zero, new Vector2(780, 140), 64, UiColors.HeadingText, bold: true);
+        var title = Label(header, "Title", "", Vector2.Zero, new Vector2(780, 140), 64, UiColors.ButtonText, bold: true);
         Shade(title);
 
         var badge = Rect(panel, "ReasonBadge", new Vector2(0, 190), new Vector2(230, 230));

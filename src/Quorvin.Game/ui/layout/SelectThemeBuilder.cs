@@ -34,9 +34,10 @@ public static class SelectThemeBuilder
         Image(border, "pill", UiColors.Violet, sliced: true);
         border.SetActive(false);
         Image(Rect(row, "Face", Vector2.Zero, RowSize), "pill", UiColors.RowTint, sliced: true);
-        // the preview is the theme's own, whatever theme is current: no sprite tag on it
-        var sample = Picture(row, "BlockSample", "", new Vector2(-RowSize.X / 2 + 95, 0), new Vector2(130, 130));
-        var name = Label(row, "txtThemeName", "", new Vector2(-85, 0), new Vector2(330, 100), 54, UiColors.TextDark, bold: true,
+        // the previews are the theme's own, whatever theme is current: no sprite tags on them
+        var backdrop = Image(Rect(row, "BackdropSample", new Vector2(-RowSize.X / 2 + 90, 0), new Vector2(130, 130)), "", Color.white);
+        var sample = Picture(row, "BlockSample", "", new Vector2(-RowSize.X / 2 + 90, 0), new Vector2(90, 90));
+        var name = Label(row, "txtThemeName", "", new Vector2(-55, 0), new Vector2(300, 100), 52, UiColors.TextDark, bold: true,
                          align: TextAnchor.MiddleLeft);
 
         var controlAt = new Vector2(RowSize.X / 2 - 150, 0);
@@ -52,6 +53,7 @@ public static class SelectThemeBuilder
         var button = row.AddComponent<ThemeButton>();
         button.txtThemeName = name;
         button.imgBlockSample = sample;
+        button.imgBackdropSample = backdrop;
         button.btnSelect = select;
         button.btnActive = active;
         button.btnUnlock = unlock;

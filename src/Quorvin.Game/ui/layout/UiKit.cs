@@ -5,7 +5,8 @@ namespace Quorvin;
 
 // The interface kit: every screen is built from these helpers and coloured from UiColors.
 //
-//   UiColors.X            a Swatch: a palette colour with its theme tag. Pass it wherever a colour is asked for;
+//   UiColors.X            a Swatch: a palette colour with its theme tag (HeadingText is text on the backdrop,
+//                         ButtonText text on a coloured face or a dark strip, TextDark text on a panel). Pass it wherever a colour is asked for;
 //                         swatch.WithAlpha(a) keeps the tag and fixes the alpha. A plain Color also works, but
 //                         then the element keeps that colour whatever the theme.
 //   Rect / Fill           a layout node at a point of its parent (anchor, position, size) / covering its parent.
@@ -385,6 +386,7 @@ public static class UiKit
         Shadow(ribbon, Vector2.Zero, ribbon.sizeDelta, 0.3f);
         Image(Fill(ribbon, "Face"), "pill", UiColors.Violet, sliced: true);
         var t = Heading(ribbon, "txtTitle", title, new Vector2(0, 4), new Vector2(panelSize.X * 0.7f, 110), 72);
+        Tint(t, UiColors.ButtonText);   // on the ribbon, not on the backdrop
         t.shadowOffset = new Vector2(0, -4);
         animate = root.AddComponent<AnimatePopup>();
         animate.canvas = group;
