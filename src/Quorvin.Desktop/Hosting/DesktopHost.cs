@@ -104,13 +104,16 @@ public sealed class DesktopHost : IDisposable
         var fontTask = Task.Run(() => new FontLibrary(FontChoices.Discover(), ContentCodepoints.Collect(contentRoot)));
 
         // without a display the native window library crashes instead of failing: refuse early and clearly
-        if (!DisplayProbe.CanOpenWindow()) return false;
+        if (!DisplayProbe.CanOpenWindow(out var probe)) return false;
 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (!options.uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // a display that refuses the window now and then must not crash the start (see WindowStartGuard)
+        WindowStartGuard.Install();
         Raylib.InitWindow(options.width, options.height, options.title);
+        DisplayProbe.Release(probe);
         if (!Raylib.IsWindowReady()) return false;
         open = true;
         Mark("window");

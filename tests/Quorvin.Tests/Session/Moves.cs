@@ -12,6 +12,13 @@ static class Moves
     /// <summary>The first slot and cell (row-major) where the slot's whole shape lands on free cells.</summary>
     public static Move? Find(GamePlayUI session, int startSlot = 0)
     {
+        foreach (var m in All(session, startSlot)) return m;
+        return null;
+    }
+
+    /// <summary>Every slot and cell where the slot's whole shape lands on free cells, slots from <paramref name="startSlot"/> on.</summary>
+    public static IEnumerable<Move> All(GamePlayUI session, int startSlot = 0)
+    {
         var gamePlay = session.gamePlay;
         var supply = Supply(session);
         int n = gamePlay.BoardSide, slots = supply.allShapeContainers.Count;
@@ -33,10 +40,9 @@ static class Moves
                         int rr = r + dr, cl = c + dc;
                         if (rr < 0 || rr >= n || cl < 0 || cl >= n || !gamePlay.allRows[rr][cl].isAvailable) { ok = false; break; }
                     }
-                    if (ok) return new Move(slot, r, c);
+                    if (ok) yield return new Move(slot, r, c);
                 }
         }
-        return null;
     }
 
     /// <summary>Drags the slot's shape so that its first cell lands on (r, c).</summary>
