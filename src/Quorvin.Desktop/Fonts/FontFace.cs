@@ -166,6 +166,15 @@ public sealed unsafe class FontFace : IDisposable
         prepared = b;
     }
 
+    /// <summary>The atlas size and glyph rectangles of a bake not yet uploaded (for tests).</summary>
+    internal (int width, int height, Rectangle[] recs)? PreparedAtlas()
+    {
+        if (prepared is not { } b) return null;
+        var recs = new Rectangle[b.count];
+        for (int i = 0; i < b.count; i++) recs[i] = b.recs[i];
+        return (b.width, b.height, recs);
+    }
+
     /// <summary>Uploads a prepared atlas (window thread). Returns true when the atlas changed.</summary>
     public bool Apply()
     {
@@ -206,16 +215,59 @@ public sealed unsafe class FontFace : IDisposable
         Raylib.MemFree(raw);
         if (kept == 0) { Raylib.MemFree(keep); return null; }
 
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(keep, &recs, kept, bakeSize, Padding, 0);
-        Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(&atlas);
-        var level0 = new byte[atlas.Width * atlas.Height * 4];
-        new ReadOnlySpan<byte>(atlas.Data, level0.Length).CopyTo(level0);
-        var (pixels, levels) = Rendering.MipChain.Build(level0, atlas.Width, atlas.Height);
-        var b = new Baked { glyphs = keep, recs = recs, count = kept, width = atlas.Width, height = atlas.Height, pixels = pixels, levels = levels };
-        Raylib.UnloadImage(atlas);
-        return b;
+        // packed here rather than by the library's atlas builder, whose size guess is too small for a few large
+        // glyphs (a fourth CJK glyph was left out of its atlas and drawn from garbage)
+        var sizes = new (int w, int h)[kept];
+        for (int i = 0; i < kept; i++) sizes[i] = (Math.Max(0, keep[i].Image.Width), Math.Max(0, keep[i].Image.Height));
+        var (width, height, at) = PackShelves(sizes, Padding);
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(sizeof(Rectangle) * kept));
+        var level0 = new byte[width * height * 4];
+        for (int i = 0; i < kept; i++)
+        {
+            var (w, h) = sizes[i];
+            recs[i] = new Rectangle(at[i].x + Padding, at[i].y + Padding, w, h);
+            var src = (byte*)keep[i].Image.Data;
+            if (src == null) continue;
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    byte a = src[y * w + x];
+                    int o = ((at[i].y + Padding + y) * width + at[i].x + Padding + x) * 4;
+                    // white, premultiplied by its coverage
+                    level0[o] = level0[o + 1] = level0[o + 2] = level0[o + 3] = a;
+                }
+        }
+        var (pixels, levels) = Rendering.MipChain.Build(level0, width, height);
+        return new Baked { glyphs = keep, recs = recs, count = kept, width = width, height = height, pixels = pixels, levels = levels };
+    }
+
+    /// <summary>
+    /// Places boxes (each with <paramref name="padding"/> around it) on shelves, tallest first, in a power-of-two atlas
+    /// large enough for all of them. Returns the atlas size and each box's corner, padding included.
+    /// </summary>
+    public static (int width, int height, (int x, int y)[] at) PackShelves(IReadOnlyList<(int w, int h)> sizes, int padding)
+    {
+        long area = 0;
+        int widest = 1;
+        foreach (var (w, h) in sizes)
+        {
+            area += (long)(w + 2 * padding) * (h + 2 * padding);
+            widest = Math.Max(widest, w + 2 * padding);
+        }
+        int width = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area))));
+        var order = Enumerable.Range(0, sizes.Count).OrderByDescending(i => sizes[i].h).ToArray();
+        var at = new (int x, int y)[sizes.Count];
+        int penX = 0, shelfY = 0, shelfH = 0;
+        foreach (var i in order)
+        {
+            int w = sizes[i].w + 2 * padding, h = sizes[i].h + 2 * padding;
+            if (penX + w > width) { shelfY += shelfH; penX = 0; shelfH = 0; }
+            at[i] = (penX, shelfY);
+            penX += w;
+            shelfH = Math.Max(shelfH, h);
+        }
+        int height = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, shelfY + shelfH));
+        return (width, height, at);
     }
 
     void IndexGlyphs()
