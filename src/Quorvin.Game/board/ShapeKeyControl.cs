@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvin.Platform;
+using Quorvin.UITween;
 
 namespace Quorvin;
 
@@ -19,6 +20,7 @@ public sealed class ShapeKeyControl
     readonly List<Color> savedColors = new();
     float savedAlpha = 1f;
     int anchorRow = -1, anchorColumn = -1;   // top-left cell of the ghost's bounding box; -1 until first placed
+    float? turning;   // the orientation a quarter turn still on its way will end at
 
     public BlockShape? held { get; private set; }
     public int heldSlot { get; private set; } = -1;
@@ -50,6 +52,8 @@ public sealed class ShapeKeyControl
             return;
         }
         if (!InputManager.isTouchAvailable || IsPointerDragging()) return;
+        // a turn still on its way ends at once when the next key comes, so every move starts on the grid
+        if (cmd.Any) FinishTurn();
 
         if (cmd[KeyCommand.Slot1]) Pick(0);
         else if (cmd[KeyCommand.Slot2]) Pick(1);
@@ -68,18 +72,10 @@ public sealed class ShapeKeyControl
             int dr = (cmd[KeyCommand.Down] ? 1 : 0) - (cmd[KeyCommand.Up] ? 1 : 0);
             int dc = (cmd[KeyCommand.Right] ? 1 : 0) - (cmd[KeyCommand.Left] ? 1 : 0);
             bool turn = cmd[KeyCommand.Rotate] && mode.allowRotation;
-            if (turn)
-            {
-                var node = held.gameObject;
-                float z = node.localEulerAngles.Z - 90f;
-                node.localEulerAngles = node.localEulerAngles with { Z = ((z % 360f) + 360f) % 360f };
-            }
-            if (dr != 0 || dc != 0 || turn)
-            {
-                anchorRow += dr;
-                anchorColumn += dc;
-                Reposition();
-            }
+            anchorRow += dr;
+            anchorColumn += dc;
+            if (turn) Turn(held);
+            else if (dr != 0 || dc != 0) Reposition();
         }
     }
 
@@ -124,6 +120,7 @@ public sealed class ShapeKeyControl
         if (!container.HasShape) return;
         var shape = container.blockShape!;
         if (held == shape) return;
+        FinishTurn();
         if (held != null) PutBack(false);
 
         held = shape;
@@ -149,6 +146,7 @@ public sealed class ShapeKeyControl
     public void PutBack(bool withEffect = true)
     {
         ForgetIfGone();
+        FinishTurn();
         if (held == null) return;
         var shape = held;
         held = null;
@@ -189,6 +187,36 @@ public sealed class ShapeKeyControl
         var cells = new List<Block>(targets);
         targets.Clear();
         Board.DropShape(shape, cells);
+    }
+
+    /// <summary>
+    /// A quarter turn clockwise, as a tap turns a shape: the ghost and its preview take the new orientation at once,
+    /// the shape's picture swings round to it over the tap's turning time.
+    /// </summary>
+    void Turn(BlockShape shape)
+    {
+        var node = shape.gameObject;
+        float from = node.localEulerAngles.Z;
+        float to = ((from - 90f) % 360f + 360f) % 360f;
+        node.localEulerAngles = node.localEulerAngles with { Z = to };
+        Reposition();
+        node.localEulerAngles = node.localEulerAngles with { Z = from };
+        turning = to;
+        node.LocalRotationToZ(from - 90f, BlockShape.RotateSeconds).OnComplete(() =>
+        {
+            if (turning == null || !node.IsAlive) return;
+            node.localEulerAngles = node.localEulerAngles with { Z = turning.Value };
+            turning = null;
+        });
+    }
+
+    void FinishTurn()
+    {
+        if (turning is not { } z) return;
+        turning = null;
+        if (held == null || !held.gameObject.IsAlive) return;
+        BoardTween.Kill(held.gameObject);
+        held.gameObject.localEulerAngles = held.gameObject.localEulerAngles with { Z = z };
     }
 
     /// <summary>Offsets of the held shape's cells from its first cell, turned to its orientation.</summary>

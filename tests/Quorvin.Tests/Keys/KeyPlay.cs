@@ -87,6 +87,7 @@ sealed class KeyPlay : IDisposable
                 for (int turn = 0; turn < 3 && move == null; turn++)
                 {
                     d.PressKey(Key.R);
+                    d.Seconds(BlockShape.RotateSeconds + 0.05f);   // the picture swings round
                     turns++;
                     move = Moves.Find(session, slot) is { } m && m.slot == slot ? m : null;
                 }

@@ -215,10 +215,16 @@ public class ShapeKeyControlTests
         Assert.Equal((r0 + 1, c0 - 1), k.control.anchor);
         var shape = k.control.held!;
         k.d.PressPad(PadButton.FaceUp);
-        Assert.Equal(270f, shape.gameObject.localEulerAngles.Z, 2);
-        // standing upright the bar covers three rows of one column
+        // the ghost turns at once: standing upright the bar covers three rows of one column
         Assert.Single(k.control.ghostCells.Select(c => c.ColumnId).Distinct());
         Assert.Equal(3, k.control.ghostCells.Select(c => c.RowId).Distinct().Count());
+        Assert.Equal(3, k.control.held!.highlightingBlocks.Count);
+        // while its picture swings round over the tap's turning time
+        Assert.NotEqual(270f, shape.gameObject.localEulerAngles.Z, 1);
+        k.d.Seconds(BlockShape.RotateSeconds + 0.05f);
+        Assert.Equal(270f, shape.gameObject.localEulerAngles.Z, 2);
+        Assert.All(k.control.ghostCells.Select((c, i) => (c, i)), p =>
+            Assert.Same(p.c, k.board.GetBlockAtWorldPoint(new Vector2(shape.activeBlocks[p.i].position.X, shape.activeBlocks[p.i].position.Y))));
         var cells = k.control.ghostCells.ToList();
         k.d.PressPad(PadButton.FaceDown);
         Assert.All(cells, c => Assert.False(c.isAvailable));
@@ -234,5 +240,28 @@ public class ShapeKeyControlTests
         k.d.PressKey(Key.R);
         Assert.Equal(0f, k.control.held!.gameObject.localEulerAngles.Z);
         Assert.Equal(cells, k.control.ghostCells);
+    }
+}
+
+public class KeyTurnTests
+{
+    [Fact]
+    public void A_key_pressed_during_a_turn_ends_the_turn_on_the_grid_first()
+    {
+        using var k = new KeyPlay();
+        k.Start(GameMode.Advance);
+        k.Deal("Bar3H", "", "");
+        k.d.PressKey(Key.Digit1);
+        var shape = k.control.held!;
+        k.d.PressKey(Key.R);
+        k.d.PressKey(Key.R);   // at once: the first turn is finished, the second starts from 270
+        k.d.PressKey(Key.Left);
+        Assert.Equal(180f, shape.gameObject.localEulerAngles.Z, 2);
+        Assert.Single(k.control.ghostCells.Select(c => c.RowId).Distinct());
+        for (int i = 0; i < shape.activeBlocks.Count; i++)
+            Assert.Same(k.control.ghostCells[i], k.board.GetBlockAtWorldPoint(new Vector2(shape.activeBlocks[i].position.X, shape.activeBlocks[i].position.Y)));
+        k.d.PressKey(Key.Enter);
+        Assert.Null(k.control.held);
+        Assert.False(k.supply.allShapeContainers[0].HasShape);
     }
 }
