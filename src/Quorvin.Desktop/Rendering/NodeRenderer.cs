@@ -101,7 +101,7 @@ public sealed class NodeRenderer
         clip = vp;
         clipping = true;
         drawnGraphics = 0;
-        text.BeginFrame();
+        text.BeginFrame(engine.camera.pixelsPerUnit);
         buttonHovered = false;
         ordinal = 0;
         var toWindow = WorldToWindow(vp, engine.camera.pixelsPerUnit);

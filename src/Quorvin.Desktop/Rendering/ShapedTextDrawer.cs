@@ -71,7 +71,8 @@ public sealed class ShapedLayout
 
 /// <summary>
 /// Draws texts that need shaping: each line is shaped by HarfBuzz, painted by Skia into a small texture at the size it
-/// appears on screen (in steps of an eighth, so a popup's bounce reuses a few), and drawn as one tinted quad per pass.
+/// has at rest on screen (the canvas's pixels per unit: a popup's bounce or a pulse only scales the quad, so opening
+/// a popup paints nothing new), and drawn as one tinted quad per pass.
 /// Textures not drawn for a few seconds are released.
 /// </summary>
 public sealed class ShapedTextDrawer : IDisposable
@@ -79,7 +80,7 @@ public sealed class ShapedTextDrawer : IDisposable
     readonly ComplexTextShaper shaper;
     readonly ConditionalWeakTable<Platform.Text, ShapedLayout> layouts = new();
     readonly Dictionary<(string text, bool bold), float> widths = new();
-    readonly Dictionary<(string text, bool bold, int step), LineTexture> textures = new();
+    readonly Dictionary<(string text, bool bold, int halfPixels), LineTexture> textures = new();
     readonly List<(string, bool, int)> stale = new();
     readonly Func<string, float> measureRegular, measureBold;
     long frame;
@@ -93,9 +94,20 @@ public sealed class ShapedTextDrawer : IDisposable
 
     const int MaxWidths = 4096;
     const long KeepFrames = 240;
-    const float Step = 1.125f;
+    float restScale = 1f;
 
     public int TextureCount => textures.Count;
+
+    /// <summary>The bytes the line textures take on the GPU.</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var t in textures.Values) sum += 4L * t.texture.Width * t.texture.Height;
+            return sum;
+        }
+    }
 
     public ShapedTextDrawer(ComplexTextShaper shaper)
     {
@@ -111,9 +123,10 @@ public sealed class ShapedTextDrawer : IDisposable
         return widths[(s, bold)] = shaper.Width(s, bold);
     }
 
-    /// <summary>Call once per frame: releases the textures of lines no longer drawn.</summary>
-    public void BeginFrame()
+    /// <summary>Call once per frame with the canvas's pixels per unit: releases the textures of lines no longer drawn.</summary>
+    public void BeginFrame(float pixelsPerUnit)
     {
+        if (pixelsPerUnit > 0) restScale = pixelsPerUnit;
         frame++;
         if (frame % 60 != 0) return;
         stale.Clear();
@@ -131,9 +144,10 @@ public sealed class ShapedTextDrawer : IDisposable
         if (!layout.IsCurrent(t, bold, r.width, r.height)) layout.Build(t, bold, r.width, r.height, bold ? measureBold : measureRegular);
 
         float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        float pixels = layout.size * scale;
-        if (pixels < 3f) return;   // too small to read (a popup just starting to grow)
-        int step = (int)MathF.Ceiling(MathF.Log(pixels) / MathF.Log(Step));
+        if (layout.size * scale < 3f) return;   // too small to read (a popup just starting to grow)
+        // painted at the size the text has at rest; a text shown much larger than that (zoomed) gets its own
+        float paintScale = scale > restScale * 1.6f ? scale : restScale;
+        int step = Math.Max(6, (int)MathF.Round(layout.size * paintScale * 2));
 
         if (t.shadowColor.a > 0) Pass(t, bold, layout, m, r, scale, step, new Tint(t.shadowColor, alpha * t.color.a), t.shadowOffset);
         if (t.outlineColor.a > 0 && t.outlineWidth > 0)
@@ -185,7 +199,7 @@ public sealed class ShapedTextDrawer : IDisposable
         var key = (line, bold, step);
         if (!textures.TryGetValue(key, out var tex))
         {
-            float px = MathF.Pow(Step, step);
+            float px = step / 2f;
             tex = Paint(line, bold, px);
             textures[key] = tex;
         }

@@ -28,8 +28,8 @@ public sealed class TextDrawer : IDisposable
         if (shaper != null) shaped = new ShapedTextDrawer(shaper);
     }
 
-    /// <summary>Call once per frame.</summary>
-    public void BeginFrame() => shaped?.BeginFrame();
+    /// <summary>Call once per frame with the canvas's pixels per unit.</summary>
+    public void BeginFrame(float pixelsPerUnit) => shaped?.BeginFrame(pixelsPerUnit);
 
     public void Dispose()
     {
