@@ -52,11 +52,12 @@ public sealed class TestDriver : IDisposable
     /// having shown the tutorial, so choosing a mode starts that mode's game; pass <paramref name="firstLaunch"/> to
     /// keep the store as it is and play a first launch, which runs the tutorial before the first game. Unless
     /// <paramref name="dailyRewardDue"/> is set, today's daily reward is marked collected
-    /// (<see cref="RewardCollectedToday"/>), so its popup does not cover the home screen.
+    /// (<see cref="RewardCollectedToday"/>), and unless <paramref name="ratingDue"/> is set the player is marked as
+    /// having rated, so neither popup covers the home screen.
     /// </summary>
-    public TestDriver BootGame(bool firstLaunch = false, bool dailyRewardDue = false)
+    public TestDriver BootGame(bool firstLaunch = false, bool dailyRewardDue = false, bool ratingDue = false)
     {
-        if (!dailyRewardDue) RewardCollectedToday();
+        Quiet(dailyRewardDue, ratingDue);
         Engine.Current = engine;
         if (!firstLaunch && !store.HasKey(TutorialShownKey)) store.SetInt(TutorialShownKey, 1);
         MainScene.Install(engine);
@@ -64,10 +65,10 @@ public sealed class TestDriver : IDisposable
         return this;
     }
 
-    /// <summary>Boots the game as the window does: the start-up scene runs the consent step, then loads the main scene. The store is marked as having shown the tutorial unless <paramref name="firstLaunch"/> is set, and today's daily reward as collected unless <paramref name="dailyRewardDue"/> is, as in <see cref="BootGame"/>.</summary>
-    public TestDriver BootStartup(bool firstLaunch = false, bool dailyRewardDue = false)
+    /// <summary>Boots the game as the window does: the start-up scene runs the consent step, then loads the main scene. The store is marked as in <see cref="BootGame"/>.</summary>
+    public TestDriver BootStartup(bool firstLaunch = false, bool dailyRewardDue = false, bool ratingDue = false)
     {
-        if (!dailyRewardDue) RewardCollectedToday();
+        Quiet(dailyRewardDue, ratingDue);
         Engine.Current = engine;
         if (!firstLaunch && !store.HasKey(TutorialShownKey)) store.SetInt(TutorialShownKey, 1);
         MainScene.Install(engine);
@@ -79,6 +80,12 @@ public sealed class TestDriver : IDisposable
     /// Seeds the store as a player who has played before and already collected today's daily reward, so that a
     /// booted game opens on the bare home screen. Keys already in the store are kept. Call before booting.
     /// </summary>
+    void Quiet(bool dailyRewardDue, bool ratingDue)
+    {
+        if (!dailyRewardDue) RewardCollectedToday();
+        if (!ratingDue && !store.HasKey(ReviewAppScreen.AppRatedKey)) store.SetInt(ReviewAppScreen.AppRatedKey, 1);
+    }
+
     public TestDriver RewardCollectedToday()
     {
         if (!store.HasKey(SessionManager.SessionCountKey)) store.SetInt(SessionManager.SessionCountKey, 1);

@@ -163,17 +163,20 @@ public static class SpritePainter
     }
 
     // A full rounded star clipped to one half; the two halves drawn in the same rectangle make a whole star.
+    // A square canvas holds the whole star's box, clipped to one half; a canvas half as wide as it is high holds
+    // just that half, so the half's image (and its hit area) covers no more than its half.
     static void Star(PixelCanvas c, Vector4 col, bool left)
     {
-        float s = c.width;
-        var centre = new Vector2(s * 0.5f, s * 0.54f);
+        float s = c.height;
+        float dx = !left && c.width < c.height ? c.width : 0;
+        var centre = new Vector2(s * 0.5f - dx, s * 0.54f);
         var pts = Sdf.StarPoints(centre, s * 0.44f, s * 0.215f);
         c.Fill(Sdf.Round(Sdf.Polygon(pts), s * 0.05f), Darken(col, 0.22f));
         var inner = Sdf.Round(Sdf.Polygon(Sdf.StarPoints(centre, s * 0.40f, s * 0.195f)), s * 0.035f);
         c.Fill(inner, p => Mix(Lighten(col, 0.25f), col, (p.Y - s * 0.1f) / (s * 0.8f)));
         var glossClip = Sdf.Intersect(Sdf.Round(Sdf.Polygon(Sdf.StarPoints(centre, s * 0.32f, s * 0.15f)), s * 0.02f), p => p.Y - s * 0.5f);
         c.Fill(glossClip, WithAlpha(White, 0.28f), softness: 2f);
-        c.Clip(left ? Sdf.LeftOf(s / 2) : Sdf.RightOf(s / 2));
+        c.Clip(left ? Sdf.LeftOf(s / 2) : Sdf.RightOf(s / 2 - dx));
     }
 
     static void Panel(PixelCanvas c, Vector4 col, float border)

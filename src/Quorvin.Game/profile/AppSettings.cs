@@ -25,6 +25,8 @@ public sealed class AppSettings : IValidatedSettings
     public bool neverShowReviewPopupIfRated = true;
     public string amazonReviewURL = "";
     public string samsungReviewURL = "";
+    /// <summary>The review page of the main store (store 0), opened by a rating at or above the threshold.</summary>
+    public string storeReviewURL = "";
     /// <summary>When false, vibration is off whatever the player chose.</summary>
     public bool enableVibrations = true;
     [ValueRange(0, 1_000_000)] public int defaultGemsAmount = 240;
@@ -40,6 +42,7 @@ public sealed class AppSettings : IValidatedSettings
         if (Address(supportURL, nameof(supportURL)) is { } e2) return e2;
         if (Address(amazonReviewURL, nameof(amazonReviewURL)) is { } e3) return e3;
         if (Address(samsungReviewURL, nameof(samsungReviewURL)) is { } e4) return e4;
+        if (Address(storeReviewURL, nameof(storeReviewURL)) is { } e5) return e5;
         if (appleID == null) return (nameof(appleID), "must be text");
         if (reviewPopupAppLaunchCount == null) return (nameof(reviewPopupAppLaunchCount), "must be text");
         if (reviewPopupGameOverCount == null) return (nameof(reviewPopupGameOverCount), "must be text");

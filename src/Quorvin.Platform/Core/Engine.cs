@@ -61,6 +61,8 @@ public sealed class Engine
     public readonly AudioSystem audio = new();
     /// <summary>The device's vibrator; hosts without one keep the recording stand-in.</summary>
     public IVibrator vibrator = new RecordingVibrator();
+    /// <summary>The store's in-app review; hosts without one keep the stand-in that answers "not supported".</summary>
+    public IInAppReview inAppReview = new UnsupportedInAppReview();
     public IPreferenceStore prefs;
     public IClock clock;
     public IRandomSource random;

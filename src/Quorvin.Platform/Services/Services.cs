@@ -90,8 +90,8 @@ public static class Locale
 /// <summary>What the game asks of the host beyond drawing.</summary>
 public interface IHostServices
 {
-    /// <summary>Opens an http or https address in the system browser. The address is already checked.</summary>
-    void OpenUrl(Uri address);
+    /// <summary>Opens an http or https address in the system browser (already checked); false when no browser started.</summary>
+    bool OpenUrl(Uri address);
     /// <summary>Moves the app to the background (minimises the window).</summary>
     void MoveToBackground();
 }
@@ -101,7 +101,14 @@ public sealed class NullHost : IHostServices
 {
     public readonly List<Uri> opened = new();
     public int backgroundRequests;
-    public void OpenUrl(Uri address) => opened.Add(address);
+    /// <summary>What opening answers; false plays a machine without a browser (the address is still recorded).</summary>
+    public bool browserStarts = true;
+
+    public bool OpenUrl(Uri address)
+    {
+        opened.Add(address);
+        return browserStarts;
+    }
     public void MoveToBackground() => backgroundRequests++;
 }
 
@@ -153,12 +160,14 @@ public static class Application
     public static string version { get; set; } =
         typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 
-    /// <summary>Opens a web address; anything but http and https is refused and returns false.</summary>
+    /// <summary>
+    /// Opens a web address. False when it was refused (anything but http and https) or no browser could start,
+    /// so a caller never takes an address for opened when it was not.
+    /// </summary>
     public static bool OpenURL(string url)
     {
         if (!SystemBrowser.TryParseWebAddress(url, out var u)) return false;
-        Engine.RequireCurrent.host.OpenUrl(u);
-        return true;
+        return Engine.RequireCurrent.host.OpenUrl(u);
     }
 
     public static void MoveToBackground() => Engine.RequireCurrent.host.MoveToBackground();

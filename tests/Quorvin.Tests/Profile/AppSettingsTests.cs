@@ -10,7 +10,7 @@ public class AppSettingsTests
     {
         using var d = new TestDriver();
         var s = d.engine.assets.LoadSettings<AppSettings>("AppSettings");
-        foreach (var url in new[] { s.privacyPolicyURL, s.supportURL, s.amazonReviewURL, s.samsungReviewURL })
+        foreach (var url in new[] { s.privacyPolicyURL, s.supportURL, s.amazonReviewURL, s.samsungReviewURL, s.storeReviewURL })
         {
             Assert.True(SystemBrowser.TryParseWebAddress(url, out var u), url);
             Assert.Equal("https", u.Scheme);
@@ -25,6 +25,7 @@ public class AppSettingsTests
     [InlineData("""{ "supportURL": "file:///etc/passwd" }""", "supportURL")]
     [InlineData("""{ "amazonReviewURL": "amzn://apps/android?p=x" }""", "amazonReviewURL")]
     [InlineData("""{ "samsungReviewURL": null }""", "samsungReviewURL")]
+    [InlineData("""{ "storeReviewURL": "market://details?id=game.quorvin.blocks" }""", "storeReviewURL")]
     [InlineData("""{ "currentAndroidStore": 3 }""", "currentAndroidStore")]
     [InlineData("""{ "minRatingToNavigateToStore": 5.5 }""", "minRatingToNavigateToStore")]
     [InlineData("""{ "rescueGameGemsAmount": -35 }""", "rescueGameGemsAmount")]

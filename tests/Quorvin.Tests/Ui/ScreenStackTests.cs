@@ -126,8 +126,7 @@ public class ScreenStackTests
     {
         using var w = new GameWorld();
         var daily = w.Ui.dailyRewardScreen!;
-        var review = w.Screen("ReviewAppScreen");
-        w.Ui.BindScreens();
+        var review = w.Ui.reviewScreen!;
 
         w.Ui.ShowDailyRewardsPopup();
         w.Ui.orderedPopupStack.Add("ReviewAppScreen");
@@ -156,8 +155,7 @@ public class ScreenStackTests
         Node.Destroy(w.Ui.dailyRewardScreen!);   // a build without the popup
         w.d.Frame();
         w.Ui.dailyRewardScreen = null;
-        var review = w.Screen("ReviewAppScreen");
-        w.Ui.BindScreens();
+        var review = w.Ui.reviewScreen!;
         w.Ui.ShowDailyRewardsPopup();
         w.Ui.orderedPopupStack.Add("ReviewAppScreen");
         w.Ui.ShowDailogFromStack();

@@ -89,22 +89,24 @@ public static class HomeScreenBuilder
     }
 
     /// <summary>Sound and music switches, settings, and the shop, language, rate and theme screens when the build has them.</summary>
+    const float Option = 112;
+
     static OptionPanel OptionRow(RectNode parent)
     {
         var row = Rect(parent, "OptionPanel", Bottom, new Vector2(0, 200), new Vector2(1000, 150));
         var panel = row.AddComponent<OptionPanel>();
-        var sound = RoundButton(row, "BtnSound", "icon_sound_on", UiColors.Secondary, Vector2.Zero, 128, null);
-        var music = RoundButton(row, "BtnMusic", "icon_music_on", UiColors.Secondary, Vector2.Zero, 128, null);
+        var sound = RoundButton(row, "BtnSound", "icon_sound_on", UiColors.Secondary, Vector2.Zero, Option, null);
+        var music = RoundButton(row, "BtnMusic", "icon_music_on", UiColors.Secondary, Vector2.Zero, Option, null);
         ToggleBinder.Sound(sound);
         ToggleBinder.Music(music);
-        var settings = RoundButton(row, "BtnSettings", "icon_settings", UiColors.Secondary, Vector2.Zero, 128, panel.OnSettingsButtonPressed);
-        panel.shopButton = RoundButton(row, "BtnShop", "icon_shop", UiColors.Secondary, Vector2.Zero, 128, panel.OnShopButtonPressed).gameObject;
-        panel.languageButton = RoundButton(row, "BtnLanguage", "icon_language", UiColors.Secondary, Vector2.Zero, 128, panel.OnSelectLangaugeButtonPressed).gameObject;
-        panel.rateButton = RoundButton(row, "BtnRate", "icon_rate", UiColors.Secondary, Vector2.Zero, 128, panel.OnRateButtonPressed).gameObject;
-        panel.themeSettingButton = RoundButton(row, "BtnTheme", "icon_theme", UiColors.Secondary, Vector2.Zero, 128, panel.OnThemeButtonPressed).gameObject;
-        RoundButton(row, "BtnStats", "icon_chart", UiColors.Secondary, Vector2.Zero, 128, panel.OnStatisticsButtonPressed);
-        // seven buttons of 128 fit the screen's width side by side
-        row.AddComponent<HorizontalSpread>().spacing = 145;
+        var settings = RoundButton(row, "BtnSettings", "icon_settings", UiColors.Secondary, Vector2.Zero, Option, panel.OnSettingsButtonPressed);
+        panel.shopButton = RoundButton(row, "BtnShop", "icon_shop", UiColors.Secondary, Vector2.Zero, Option, panel.OnShopButtonPressed).gameObject;
+        panel.languageButton = RoundButton(row, "BtnLanguage", "icon_language", UiColors.Secondary, Vector2.Zero, Option, panel.OnSelectLangaugeButtonPressed).gameObject;
+        panel.rateButton = RoundButton(row, "BtnRate", "icon_rate", UiColors.Secondary, Vector2.Zero, Option, panel.OnRateButtonPressed).gameObject;
+        panel.themeSettingButton = RoundButton(row, "BtnTheme", "icon_theme", UiColors.Secondary, Vector2.Zero, Option, panel.OnThemeButtonPressed).gameObject;
+        RoundButton(row, "BtnStats", "icon_chart", UiColors.Secondary, Vector2.Zero, Option, panel.OnStatisticsButtonPressed);
+        // eight buttons fit the screen's width side by side
+        row.AddComponent<HorizontalSpread>().spacing = Option + 16;
         _ = settings;
         return panel;
     }

@@ -32,6 +32,7 @@ public static class ScreensBuilder
         var statistics = StatisticsBuilder.Build(canvas);
         var shop = ShopBuilder.Build(canvas);
         var gemsReceived = GemsReceivedBuilder.Build(canvas);
+        var review = ReviewBuilder.Build(canvas);
 
         // a tip comes to the front when shown, so a popup opened later covers it
         var tip = OverlayBuilder.BuildTip(canvas);
@@ -58,6 +59,7 @@ public static class ScreensBuilder
         ui.statisticsScreen = statistics;
         ui.shopScreen = shop;
         ui.gemsReceivedScreen = gemsReceived;
+        ui.reviewScreen = review;
         ui.tipView = tip;
         ui.currencyBalanceButton = balance;
         ui.ShopButtonGemsIcon = gemIcon;
