@@ -195,6 +195,25 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
+    public void A_kill_in_the_middle_of_the_credit_leaves_the_gems_and_the_collection_both_on_disk_or_neither()
+    {
+        var disk = new Quorvin.Tests.Session.DiskModelStore();
+        d = new TestDriver(store: disk, utcNow: Noon);
+        d.engine.assets.OverrideText("AppSettings", Table);
+        d.BootGame(dailyRewardDue: true);
+        var midway = new List<MemoryPreferenceStore>();
+        void Probe(int _) => midway.Add(disk.Killed());   // what a kill right after the gems were added would leave
+        CurrencyManager.OnCurrencyUpdated += Probe;
+        try { d.Seconds(2); }
+        finally { CurrencyManager.OnCurrencyUpdated -= Probe; }
+        var mid = Assert.Single(midway);
+        Assert.Equal(mid.HasKey("currentBalance"), mid.HasKey("lastRewardCollectionDate"));
+        var after = disk.Killed();
+        Assert.Equal(250, after.GetInt("currentBalance"));
+        Assert.Equal(1, after.GetInt("lastRewardDay"));
+    }
+
+    [Fact]
     public void A_popup_opened_again_the_same_day_pays_nothing_more()
     {
         var d = Launch(Noon);
