@@ -87,12 +87,14 @@ public partial class UIController
             position = new Vector2(boardBox.center.X, (boardBox.y + trayBox.yMax) / 2) - parent.rect.center;
             height = boardBox.y - trayBox.yMax;
         }
-        else
+        else if (gameScreen.scoreManager?.gameObject is RectNode scoreArea)
         {
-            // the slots beside the board: the tip goes over the slot tray's top edge, above its first slot
-            position = new Vector2(trayBox.center.X, trayBox.yMax) - parent.rect.center;
-            height = 120;
+            // the slots beside the board (a landscape arrangement): the tip goes to the side panel, under the score
+            var scoreBox = BoxIn(parent, scoreArea);
+            position = new Vector2(scoreBox.center.X, scoreBox.y - 260) - parent.rect.center;
+            height = 150;
         }
+        else return false;
         return true;
     }
 

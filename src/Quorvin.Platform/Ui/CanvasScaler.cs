@@ -11,6 +11,9 @@ public sealed class CanvasScaler : Component
 {
     public Vector2 referenceResolution = new(1080, 1920);
     public float matchWidthOrHeight = 0.5f;
+    /// <summary>The match used while the screen is wider than tall: by default the height, so a portrait reference
+    /// keeps its full height and gains width at the sides. NaN keeps <see cref="matchWidthOrHeight"/>.</summary>
+    public float landscapeMatch = 1f;
 
     public float scaleFactor { get; private set; } = 1f;
 
@@ -24,7 +27,8 @@ public sealed class CanvasScaler : Component
         if (e == null) return;
         float w = e.screen.width, h = e.screen.height;
         float lw = MathF.Log2(w / referenceResolution.X), lh = MathF.Log2(h / referenceResolution.Y);
-        scaleFactor = MathF.Pow(2, lw + (lh - lw) * matchWidthOrHeight);
+        float match = w > h && !float.IsNaN(landscapeMatch) ? landscapeMatch : matchWidthOrHeight;
+        scaleFactor = MathF.Pow(2, lw + (lh - lw) * match);
         e.camera.pixelsPerUnit = scaleFactor;
         if (node is RectNode r)
         {

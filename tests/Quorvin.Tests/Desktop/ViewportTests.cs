@@ -10,21 +10,23 @@ public class ViewportTests
     [Theory]
     [InlineData(540, 960, 0, 540)]      // the phone shape itself
     [InlineData(400, 1000, 0, 400)]     // taller than a phone: the whole window
-    [InlineData(1600, 900, 547, 506)]   // landscape: a centred portrait play area
     [InlineData(1000, 1000, 219, 562)]  // square
-    public void Wide_windows_show_a_centred_phone_shaped_play_area(int w, int h, int x, int width)
+    [InlineData(1150, 1000, 294, 562)]  // not quite landscape
+    [InlineData(1600, 900, 0, 1600)]    // landscape: the whole window, for the landscape arrangement
+    [InlineData(1920, 1080, 0, 1920)]
+    public void Wide_windows_show_a_centred_phone_shaped_play_area_until_they_are_landscape(int w, int h, int x, int width)
     {
         var vp = Viewport.Fit(w, h);
         Assert.Equal((x, 0, width, h), (vp.x, vp.y, vp.width, vp.height));
-        Assert.True(vp.width / (float)vp.height <= Viewport.MaxAspect + 0.01f);
+        Assert.True(vp.width / (float)vp.height <= Viewport.MaxAspect + 0.01f || vp.width == w);
     }
 
     [Fact]
     public void Window_points_become_screen_points_with_the_origin_at_the_lower_left_of_the_play_area()
     {
-        var vp = Viewport.Fit(1600, 900);
-        Assert.Equal(new Vector2(0, 900), vp.WindowToScreen(new Vector2(547, 0)));
-        Assert.Equal(new Vector2(506, 0), vp.WindowToScreen(new Vector2(547 + 506, 900)));
+        var vp = Viewport.Fit(1000, 900);
+        Assert.Equal(new Vector2(0, 900), vp.WindowToScreen(new Vector2(247, 0)));
+        Assert.Equal(new Vector2(506, 0), vp.WindowToScreen(new Vector2(247 + 506, 900)));
         var p = new Vector2(700, 123);
         Assert.Equal(p, vp.ScreenToWindow(vp.WindowToScreen(p)));
     }
@@ -50,7 +52,7 @@ public class ViewportTests
             child.anchoredPosition = new Vector2(40, -20);
             child.localEulerAngles = new Vector3(0, 0, -75);
         });
-        var vp = Viewport.Fit(1600, 900);
+        var vp = Viewport.Fit(1000, 900);   // a pillarboxed play area 506 wide
         var engine = driver.engine;
 
         // the renderer composes local matrices top-down; the result must equal the engine's own world transform

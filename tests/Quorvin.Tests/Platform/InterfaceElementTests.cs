@@ -88,7 +88,7 @@ public class InterfaceElementTests
     [Theory]
     [InlineData(1080, 1920, 1f)]
     [InlineData(540, 960, 0.5f)]
-    [InlineData(1920, 1080, 1f)]          // landscape: the width and height factors balance out at match 0.5
+    [InlineData(1920, 1080, 0.5625f)]     // landscape: matched by the height, the portrait reference keeps its height
     [InlineData(1536, 2048, 1.2317f)]
     public void The_scaler_fits_the_reference_resolution_to_the_screen(int width, int height, float scale)
     {

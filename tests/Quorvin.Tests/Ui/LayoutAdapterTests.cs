@@ -22,7 +22,9 @@ public class LayoutAdapterTests
         Assert.True(scalers.Count >= 2);
         Assert.All(scalers, s => Assert.Equal(match, s.matchWidthOrHeight));
         var canvas = (RectNode)d.Find("Canvas");
-        float expected = MathF.Pow(2, MathF.Log2(width / 1080f) + (MathF.Log2(height / 1920f) - MathF.Log2(width / 1080f)) * match);
+        // a landscape screen (the desktop's landscape play area) keeps the portrait reference's full height
+        float effective = width > height ? 1f : match;
+        float expected = MathF.Pow(2, MathF.Log2(width / 1080f) + (MathF.Log2(height / 1920f) - MathF.Log2(width / 1080f)) * effective);
         Assert.Equal(expected, canvas.GetComponent<CanvasScaler>()!.scaleFactor, 4);
     }
 

@@ -41,6 +41,14 @@ public static class GameScreenBuilder
         session.praise = praise;
         var bar = Rect(screen, "TopBar", Top, new Vector2(0, -170), new Vector2(1040, 260));
         RoundButton(bar, "BtnPause", "icon_pause", UiColors.Secondary, new Vector2(-430, 20), 130, session.OnPauseButtonPressed);
+        var arrangement = screen.AddComponent<GameScreenArrangement>();
+        arrangement.board = (RectNode)gamePlay.gameObject;
+        arrangement.tray = (RectNode)gamePlay.blockShapeController.gameObject;
+        arrangement.score = (RectNode)session.scoreManager.gameObject;
+        arrangement.timer = (RectNode)session.timeModeProgresssBar.gameObject;
+        arrangement.topBar = bar;
+        arrangement.banner = session.inGameMessage?.gameObject as RectNode;
+        arrangement.praise = praise.celebration.gameObject as RectNode;
         return session;
     }
 
