@@ -222,6 +222,11 @@ public sealed class SoakTests(Xunit.Abstractions.ITestOutputHelper output)
             lastScore = score;
             if (!w.d.HasKey(GameOver.UnpaidRewardKey) && !w.GameOverOpen) Assert.Equal(ledger, Balance);
 
+            // an ending for want of room is right only while nothing on offer fits (the slots judged once settled)
+            if (S.IsGameEnding && S.currentGameOverReason == GameOverReason.GRID_FILLED && !w.GameOverOpen
+                && !S.gamePlay.blockShapeController.IsInvoking(nameof(BlockShapesController.UpdateShapeContainers)))
+                Assert.False(S.gamePlay.blockShapeController.CheckBlockShapeCanPlaced(), $"{context}: the game is ending for want of room while a shape fits");
+
             float since = w.d.time - lastDropAt;
             if (since >= 0.5f) AssertNoFullLine();
             if (since >= 1.2f && !S.IsGameEnding && S.currentModeSettings.saveProgress && drops > 0
