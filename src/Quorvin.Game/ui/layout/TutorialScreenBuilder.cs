@@ -60,9 +60,9 @@ public static class TutorialScreenBuilder
         float unit = TutorialUI.HighlightCellSize;
         float space = mode.blockSize > 0 ? mode.blockSpace * unit / mode.blockSize : 0;
         var bar = Rect(board, "BoardHighlight", Vector2.Zero, new Vector2(unit + 26, 5 * unit + 4 * space + 26));
-        Image(bar, "pill", new Color(1f, 0.96f, 0.8f, 0.22f), sliced: true);
+        Image(bar, "pill", UiColors.HeadingText.WithAlpha(0.22f), sliced: true);
         var glow = Rect(bar, "Glow", Vector2.Zero, bar.sizeDelta + new Vector2(60, 60));
-        Image(glow, "glow", new Color(1f, 0.85f, 0.45f, 0.5f), sliced: true);
+        Image(glow, "glow", UiColors.Focus.WithAlpha(0.5f), sliced: true);
         glow.SetAsFirstSibling();
         bar.SetActive(false);
         return bar;
@@ -75,7 +75,7 @@ public static class TutorialScreenBuilder
         burst.SetParent(cellTemplate, worldPositionStays: false);
         burst.Stretch();
         burst.sizeDelta = new Vector2(30, 30);
-        var ring = Image(burst, "ring", new Color(1f, 0.95f, 0.7f, 0f));
+        var ring = Image(burst, "ring", UiColors.Trophy.WithAlpha(0f));
         burst.AddComponent<ClearBurst>().ring = ring;
         burst.SetActive(false);
         cellTemplate.GetComponent<Tutorial.Block>()!.clearParticle = burst;
@@ -87,7 +87,7 @@ public static class TutorialScreenBuilder
     static RectNode Hand(RectNode screen, Tutorial.BlockShapesController supply, Node? target)
     {
         var hand = Rect(screen, "DragHand", Vector2.Zero, new Vector2(170, 170));
-        var img = Image(hand, "icon_hand", Color.white);
+        var img = Image(hand, "icon_hand", UiColors.HeadingText);
         img.preserveAspect = true;
         var hint = hand.AddComponent<DragHandHint>();
         hint.supply = supply;
