@@ -77,7 +77,7 @@ public static class MainScene
         ui.consentSettingScreen = ConsentSettingBuilder.Build(canvas);
 
         // the full screens stay clear of the banner strip at the bottom
-        game.session.gameObject.AddComponent<Ads.SafeArea>();
+        game.session.gameObject.AddComponent<Ads.SafeArea>().scaleToFit = true;
         ui.homeScreen?.gameObject.AddComponent<Ads.SafeArea>();
     }
 

@@ -63,7 +63,7 @@ public partial class UIController
         var centre = new Vector2(0.5f, 0.5f);
         if (GameTipBand(out var position, out float height))
         {
-            FitTipHeight(height);
+            FitTipHeight(height, GameScreenScale());
             ShowTipWithTextIdAtPosition(position, centre, textKey, duration);
         }
         else ShowTipWithTextIdAtPosition(otherwise, otherwiseAnchor, textKey, duration);
@@ -98,6 +98,14 @@ public partial class UIController
         return true;
     }
 
+    /// <summary>How much smaller than authored the game screen is drawn in the tip's space (1 unless it is scaled to fit).</summary>
+    float GameScreenScale()
+    {
+        var frame = gameScreen?.gamePlay?.boardGenerator?.boardFrame;
+        if (tipView?.GetComponent<TipView>()?.tipContent?.Parent is not RectNode parent || frame == null || frame.rect.height <= 0) return 1f;
+        return BoxIn(parent, frame).height / frame.rect.height;
+    }
+
     static Rect BoxIn(RectNode space, RectNode node)
     {
         var r = node.rect;
@@ -107,11 +115,12 @@ public partial class UIController
     }
 
     // The band is narrow: the tip is as tall as it allows (its text shrinks to fit), never taller than drawn.
-    void FitTipHeight(float band)
+    void FitTipHeight(float band, float scale)
     {
         var content = tipView?.GetComponent<TipView>()?.tipContent;
         if (content == null) return;
-        float h = Math.Clamp(band + 24f, 96f, 150f);
+        // the overlap onto the frame and the tray shrinks with a game screen scaled down above the banner
+        float h = Math.Clamp(band + 24f * scale, 96f, 150f);
         content.sizeDelta = new Vector2(content.sizeDelta.X, h);
         for (int i = 0; i < content.ChildCount; i++)
             if (content.GetChild(i) is RectNode r)

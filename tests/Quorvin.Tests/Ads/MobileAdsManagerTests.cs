@@ -349,6 +349,29 @@ public sealed class SafeAreaTests
         Assert.Equal(System.Numerics.Vector2.One, node.anchorMax);
     }
 
+    [Theory]
+    [InlineData(-785f, 900f, 0f, 1f)]                                // clears the banner already: left alone
+    [InlineData(-900f, 700f, 90f, 1f)]                               // room above: moved up onto the banner's edge
+    [InlineData(-900f, 900f, 75f - 0f, 1770f / 1800f)]               // taller than the free area: scaled into it
+    public void Fitted_content_is_moved_as_little_as_it_can_to_clear_the_banner(float lo, float hi, float shift, float scale)
+    {
+        using var d = new TestDriver(screenWidth: 1080, screenHeight: 1920);
+        var canvas = new RectNode("Canvas") { sizeDelta = new System.Numerics.Vector2(1080, 1920) };
+        var node = UiKit.Fill(canvas, "GameScreen");
+        UiKit.Fill(node, "Backdrop");                                 // stretched: not content
+        UiKit.Rect(node, "Content", new System.Numerics.Vector2(0, (lo + hi) / 2), new System.Numerics.Vector2(1000, hi - lo));
+        var area = node.AddComponent<SafeArea>();
+        area.scaleToFit = true;
+        area.SetAdsHeight(150);
+        Assert.Equal(shift, node.anchoredPosition.Y, 2);
+        Assert.Equal(scale, node.localScale.X, 5);
+        var content = (RectNode)node.Find("Content")!;
+        var bottom = content.TransformPoint(new System.Numerics.Vector2(0, content.rect.yMin)).Y;
+        var top = content.TransformPoint(new System.Numerics.Vector2(0, content.rect.yMax)).Y;
+        Assert.True(bottom >= -960f + 150f - 0.01f, $"bottom {bottom}");
+        Assert.True(top <= 960.01f, $"top {top}");
+    }
+
     [Fact]
     public void It_follows_the_banner_size_announcements_and_the_window_size()
     {
