@@ -78,6 +78,25 @@ public class LanguageSelectionTests
     }
 
     [Fact]
+    public void A_button_moves_its_icon_to_make_room_for_a_longer_label()
+    {
+        using var w = new GameWorld();
+        var icon = (RectNode)w.Node("HomeScreen/BtnTimed/Icon");
+        var label = (RectNode)w.Node("HomeScreen/BtnTimed/Label");
+        float iconX = icon.anchoredPosition.X, width = label.sizeDelta.X, right = label.anchoredPosition.X + width / 2;
+
+        LocalizationManager.SetLanguage("Japanese");   // "Timed" becomes "タイムアタック"
+        w.d.Frame();
+        Assert.True(icon.anchoredPosition.X < iconX - 10, "the icon moves left");
+        Assert.True(label.sizeDelta.X > width + 10, "the label gets the room");
+        Assert.Equal(right, label.anchoredPosition.X + label.sizeDelta.X / 2, 2);   // its right edge stays put
+
+        LocalizationManager.SetLanguage("English");
+        w.d.Frame();
+        Assert.Equal(iconX, icon.anchoredPosition.X, 2);
+    }
+
+    [Fact]
     public void Every_label_built_from_a_key_follows_a_language_change()
     {
         using var w = new GameWorld();

@@ -303,15 +303,13 @@ public static class UiKit
         Text t;
         if (icon != null)
         {
-            // the icon and the label sit together in the middle, as far as the label's estimated width allows
-            float room = size.X - iconSize - 110;
-            float textWidth = Math.Min(room, label.text.Length * fontSize * 0.56f + 10);
-            float x0 = -(iconSize + 22 + textWidth) / 2;
-            Picture(root, "Icon", icon, new Vector2(x0 + iconSize / 2, 0), new Vector2(iconSize, iconSize), tc);
-            float left = x0 + iconSize + 22;
-            float right = size.X / 2 - 40;
-            t = Label(root, "Label", label, new Vector2((left + right) / 2, 2), new Vector2(right - left, lineHeight), fontSize, tc, bold: true);
+            // the icon and the label sit together in the middle, and move when the label changes language
+            var iconImage = Picture(root, "Icon", icon, Vector2.Zero, new Vector2(iconSize, iconSize), tc);
+            t = Label(root, "Label", label, new Vector2(0, 2), new Vector2(size.X / 2, lineHeight), fontSize, tc, bold: true);
             t.alignment = TextAnchor.MiddleLeft;
+            var arrange = root.AddComponent<IconLabel>();
+            (arrange.icon, arrange.label, arrange.size, arrange.iconSize, arrange.lineHeight) = ((RectNode)iconImage.gameObject, t, size, iconSize, lineHeight);
+            arrange.Arrange();
         }
         else t = Label(root, "Label", label, new Vector2(0, 2), new Vector2(size.X - 60, lineHeight), fontSize, tc, bold: true);
         t.shadowColor = new Color(0, 0, 0, 0.18f);
