@@ -6,6 +6,7 @@ namespace Quorvin;
 /// <summary>
 /// The star picker: ten half-star images "img-star-0" … "img-star-9" (left half, right half, …). Pressing on or
 /// dragging across them fills every half up to the one under the pointer; anything else under it changes nothing.
+/// The keys 0 to 5 pick whole stars, with Shift half a star less.
 /// </summary>
 public sealed class SelectRatingStars : Component, IPointerDownHandler, IDragHandler, IPointerClickHandler, IPointerUpHandler,
                                        IPointerEnterHandler, IPointerExitHandler, IBeginDragHandler, IEndDragHandler
@@ -20,6 +21,24 @@ public sealed class SelectRatingStars : Component, IPointerDownHandler, IDragHan
     public List<Image> allStars = new();
 
     readonly List<RaycastResult> hits = new();
+
+    static readonly Key[] Digits = { Key.Digit0, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5 };
+
+    // On the desktop the keys 0 to 5 pick whole stars while the rating screen is on top; with Shift, half a star less.
+    protected override void Update()
+    {
+        var ui = UIController.instance;
+        if (ui == null || ui.reviewScreen == null || ui.Peek() != ui.reviewScreen.name) return;
+        for (int stars = 0; stars < Digits.Length; stars++)
+        {
+            if (!Input.GetKeyDown(Digits[stars])) continue;
+            bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+            int last = Math.Max(stars * 2 - 1 - (shift ? 1 : 0), -1);
+            Fill(last);
+            Empty(last);
+            return;
+        }
+    }
 
     public void OnPointerDown(PointerEventData eventData) => OnStarSelected(eventData);
     public void OnDrag(PointerEventData eventData) => OnStarSelected(eventData);

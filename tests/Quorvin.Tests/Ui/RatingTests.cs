@@ -246,6 +246,36 @@ public sealed class RatingTests : IDisposable
     }
 
     [Theory]
+    [InlineData(new[] { Key.Digit4 }, 4f, "xxxxxxxxoo")]
+    [InlineData(new[] { Key.LeftShift, Key.Digit5 }, 4.5f, "xxxxxxxxxo")]
+    [InlineData(new[] { Key.RightShift, Key.Digit1 }, 0.5f, "xooooooooo")]
+    [InlineData(new[] { Key.Digit0 }, 0f, "oooooooooo")]
+    [InlineData(new[] { Key.LeftShift, Key.Digit0 }, 0f, "oooooooooo")]
+    public void Digit_keys_pick_whole_stars_and_with_shift_half_a_star_less(Key[] keys, float rating, string look)
+    {
+        Boot();
+        Open();
+        d.Click(Half(5));
+        foreach (var k in keys[..^1]) d.HoldKey(k);
+        d.PressKey(keys[^1]);
+        foreach (var k in keys[..^1]) d.ReleaseKey(k);
+        Assert.Equal(rating, Review.currentRating);
+        Assert.Equal(look, Look());
+    }
+
+    [Fact]
+    public void Digit_keys_do_nothing_while_the_rating_screen_is_not_on_top()
+    {
+        Boot();
+        Open();
+        d.Click(Half(5));
+        UIExtentions.Activate(Ui.settingScreen, true);
+        d.Seconds(0.6f);
+        d.PressKey(Key.Digit5);
+        Assert.Equal(3f, Review.currentRating);
+    }
+
+    [Theory]
     [InlineData("img-star-10", null)]
     [InlineData("img-star-999", null)]
     [InlineData("img-star--1", null)]
