@@ -33,7 +33,11 @@ public static class HouseAdsBuilder
         strip.SetParent(root, false);
         // opaque: nothing behind the strip needs to show, so nothing behind it is drawn
         Image(Fill(strip, "Back"), "white", UiColors.DeepViolet, hits: true);
-        Image(Rect(strip, "Edge", Top, Vector2.Zero, new Vector2(1080, 4)), "white", UiColors.Orange);
+        // the edge runs along the whole strip, however wide the window
+        var edge = Rect(strip, "Edge", Top, Vector2.Zero, new Vector2(0, 4));
+        edge.anchorMin = new Vector2(0, 1);
+        edge.anchorMax = new Vector2(1, 1);
+        Image(edge, "white", UiColors.Orange);
         var left = new Vector2(0, 0.5f);
         var right = new Vector2(1, 0.5f);
         float s = h / 150f;
