@@ -31,6 +31,7 @@ public sealed class SafeArea : Component
     public float adSize;
 
     int screenW, screenH;
+    float contentLo, contentHi;
 
     protected override void OnEnable()
     {
@@ -47,6 +48,13 @@ public sealed class SafeArea : Component
     {
         var s = CurrentEngine.screen;
         if (s.width != screenW || s.height != screenH || !s.safeArea.Equals(safeArea)) SetScreenSize();
+    }
+
+    // the screen's own arrangement may move its content after a resize or a new game: follow it
+    protected override void LateUpdate()
+    {
+        if (!fit || rectTransform == null || !ContentExtent(rectTransform, out float lo, out float hi)) return;
+        if (MathF.Abs(lo - contentLo) > 0.01f || MathF.Abs(hi - contentHi) > 0.01f) Fit(rectTransform);
     }
 
     public void SetAdsHeight(float size)
@@ -68,6 +76,8 @@ public sealed class SafeArea : Component
         node.localScale = Vector3.One;
         float bottom = (minAnchor.Y - 0.5f) * full.Y, top = (maxAnchor.Y - 0.5f) * full.Y;
         if (!ContentExtent(node, out float lo, out float hi)) return;
+        contentLo = lo;
+        contentHi = hi;
         float scale = 1f, shift = 0f;
         if (hi - lo > top - bottom)
         {

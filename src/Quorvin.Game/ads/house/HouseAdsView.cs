@@ -82,6 +82,8 @@ public sealed class HouseAdsView : Component
         btnSkip?.gameObject.SetActive(ad.rewarded);
         progressTrack?.SetActive(ad.rewarded);
         btnClose?.gameObject.SetActive(!ad.rewarded);
+        // an interstitial has no bar and no skip: its countdown takes their place
+        if (txtCountdown?.gameObject is RectNode line) line.anchoredPosition = new System.Numerics.Vector2(0, ad.rewarded ? -370 : -430);
         shownSecond = -1;
         ShowCountdown(ad);
         fullScreen.SetActive(true);
