@@ -28,11 +28,12 @@ if (args.Length == 2 && args[0] == "--icon")
 
 string output = "docs/screenshots";
 int width = 540, height = 960;
-bool themes = false, languages = false;
+bool themes = false, languages = false, desktop = false;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--themes") themes = true;
     else if (args[i] == "--languages") languages = true;
+    else if (args[i] == "--desktop") desktop = true;
     else if (args[i] == "--size")
     {
         var p = args[++i].Split('x');
@@ -81,6 +82,7 @@ Frames(60);
 var ui = UIController.Instance;
 if (themes) return ThemeWalk();
 if (languages) return LanguageWalk();
+if (desktop) return DesktopWalk();
 Shot("home");
 Step(() => ui.homeScreen!.OnPlayButtonPressed());
 Shot("mode-select");
@@ -114,6 +116,45 @@ if (ui.rescueGameScreen != null && ui.rescueGameScreen.ActiveSelf)
 }
 if (ui.gameOverScreen != null && ui.gameOverScreen.ActiveSelf) Shot("game-over");
 return 0;
+
+// the desktop finish: a game tip, the praise callout, the mode list with bests and a saved game, a rescue without a
+// video, a new best on the game-over screen (file names carry the window size)
+int DesktopWalk()
+{
+    string tag = $"{width}x{height}";
+    Frames(120);
+    if (ui.dailyRewardScreen is { ActiveSelf: true } daily) Step(() => daily.GetComponent<DailyRewards>()!.OnCloseButtonPressed(), 1f);
+    PlayerPrefs.SetInt("bestScore_Timed", 1240);
+    PlayerPrefs.SetInt("bestScore_Classic", 860);
+    Step(() => ui.homeScreen!.OnTimeModeButtonPressed(), 1.5f);
+    Shot("desktop-timed-tip-" + tag);
+    Step(() => ui.gameScreen!.praise!.Praise(3), 0.25f);
+    Shot("desktop-praise-" + tag);
+    Step(() => GameProgressTracker.Instance.SaveRunningGameNow(), 0.1f);
+    Step(() => ui.gameScreen!.OnPauseButtonPressed());
+    Shot("desktop-pause-" + tag);
+    Step(() => ui.pauseGameScreen!.GetComponent<PauseGame>()!.OnHomeButtonPressed());
+    Step(() => ui.homeScreen!.OnPlayButtonPressed());
+    Shot("desktop-mode-list-" + tag);
+    Step(() => ui.selectModeScreen!.GetComponent<SelectMode>()!.OnClassicModeButtonPressed(), 1.2f);
+    Step(() => ui.gameScreen!.TryRescueGame(GameOverReason.GRID_FILLED), 2.4f);
+    if (ui.rescueGameScreen is { ActiveSelf: true } rescue)
+    {
+        Step(() => rescue.GetComponent<RescueGame>()!.BtnRescueWithAds!.GetComponent<UnavailableLook>()!.Show(false), 0.1f);
+        Shot("desktop-rescue-no-video-" + tag);
+        Step(() => ui.ProcessBackButton(ui.Peek()), 1f);
+    }
+    if (ui.gameOverScreen is { ActiveSelf: true } over)
+    {
+        // the house interstitial between games comes first: wait until it may be closed, then close it
+        Frames(300);
+        if (host.engine.FindDeep("FullScreenAd") is { ActiveInHierarchy: true } ad && ad.Parent?.Find("FullScreenAd/Card/BtnClose") is { } close)
+            Step(() => close.GetComponent<Button>()!.onClick.Invoke(), 1f);
+        Step(() => over.GetComponent<GameOver>()!.SetGameData(GameOverReason.GRID_FILLED, 1520, 12, GameMode.Classic), 1.2f);
+        Shot("desktop-new-best-" + tag);
+    }
+    return 0;
+}
 
 int LanguageWalk()
 {
