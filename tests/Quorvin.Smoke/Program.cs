@@ -99,6 +99,13 @@ for (int f = 0; f < frames; f++)
     measured++;
 }
 double allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)Math.Max(1, allocFrames);
+// the art the first frames did not show is painted in the background: a longer run must end up with all of it
+if (frames >= 200)
+{
+    var artUntil = Stopwatch.StartNew();
+    while (host.pendingSprites > 0 && artUntil.Elapsed.TotalSeconds < 20 && host.Frame()) { }
+    if (host.pendingSprites > 0) { Console.Error.WriteLine($"FAIL: {host.pendingSprites} sprite(s) never reached the GPU"); return 3; }
+}
 double seconds = wall.Elapsed.TotalSeconds;
 cpu.Refresh();
 double fps = measured / seconds;

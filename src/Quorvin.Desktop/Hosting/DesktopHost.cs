@@ -55,6 +55,8 @@ public sealed class DesktopHost : IDisposable
     bool open;
     Action<Image>? capture;
     Task<Dictionary<string, float[]>>? pendingSounds;
+    string? soundsFrom;
+    bool artChangedSinceShown;
     bool pointingCursor;
     // the picture on screen: what it showed, when, and what else decides whether it is still right
     ulong shownFingerprint;
@@ -63,6 +65,8 @@ public sealed class DesktopHost : IDisposable
     bool fontsChangedSinceShown;
     double frameStartedAt = double.NaN;
 
+    /// <summary>At most this much of a frame goes to uploading sprites painted in the background.</summary>
+    const double UploadBudget = 0.004;
     /// <summary>An unchanged picture is still drawn again after this long, as a safety net.</summary>
     public const double RedrawAtLeastEvery = 5.0;
     /// <summary>Frames drawn and frames left resting since the window opened.</summary>
@@ -84,6 +88,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Seconds of the last frame spent in input, engine and drawing submission (without waiting for the display).</summary>
     public double lastFrameWorkSeconds { get; private set; }
     public bool audioEnabled => audio.enabled;
+    /// <summary>Sprites of the game's art not on the GPU yet (painted in the background after the first frame).</summary>
+    public int pendingSprites => textures?.PendingCount ?? 0;
     public FontLibrary? Fonts => fonts;
     /// <summary>Seconds since the host's creation at which each start-up step finished.</summary>
     public readonly List<(string step, double seconds)> startup = new();
@@ -98,10 +104,18 @@ public sealed class DesktopHost : IDisposable
         var contentRoot = options.contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
         var assets = new AssetLibrary(contentRoot);
 
-        // the art, the sounds and the font search are pure work: they run while the window opens
-        var paintTask = Task.Run(() => TextureLibrary.PaintAll(assets.LoadSettings<SpriteCatalogue>("Sprites").sprites));
-        var soundTask = options.withAudio ? Task.Run(() => RenderSounds(new AssetLibrary(contentRoot))) : null;
-        var fontTask = Task.Run(() => new FontLibrary(FontChoices.Discover(), ContentCodepoints.Collect(contentRoot)));
+        // the font search runs while the window opens; the art is painted as frames ask for it (see Frame), the rest
+        // and the sounds once the first frame is on screen, so no worker competes with the window's own start
+        var sprites = assets.LoadSettings<SpriteCatalogue>("Sprites").sprites;
+        var fontTask = Task.Run(() =>
+        {
+            var library = new FontLibrary(FontChoices.Discover(), ContentCodepoints.Collect(contentRoot));
+            return (library, shaper: ComplexTextShaper.Open(library.files));
+        });
+        textures = new TextureLibrary();
+        textures.Promise(sprites);
+        // the host's own backdrop and the shadow around a pillarboxed play area: small, and shown by the first frame
+        textures.PaintAhead("backdrop", "shadow");
 
         // without a display the native window library crashes instead of failing: refuse early and clearly
         if (!DisplayProbe.CanOpenWindow(out var probe)) return false;
@@ -121,27 +135,17 @@ public sealed class DesktopHost : IDisposable
         RestorePlacement();
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not quit
 
-        textures = new TextureLibrary();
-        var painted = paintTask.GetAwaiter().GetResult();
-        Mark("art painted");
-        textures.Upload(painted);
-        SetIcon();
-        Mark("art uploaded");
-        fonts = fontTask.GetAwaiter().GetResult();
+        textures.Want("backdrop");
+        textures.Want("shadow");
+        (fonts, var shaper) = fontTask.GetAwaiter().GetResult();
         Mark("fonts baked");
         fonts.AttachToWindow();
         Mark("fonts uploaded");
-        textDrawer = new TextDrawer(fonts, ComplexTextShaper.Open(fonts.files));
-        Mark("shaping");
+        textDrawer = new TextDrawer(fonts, shaper);
         renderer = new NodeRenderer(textures, textDrawer);
 
-        if (soundTask != null)
-        {
-            // the first frame does not wait for the synthesiser: the clips join as soon as they are ready
-            audio = AudioOutput.Open();
-            pendingSounds = soundTask;
-            Mark("audio device");
-        }
+        // the audio device opens after the first frame, and the synthesised clips join as soon as they are ready
+        if (options.withAudio) soundsFrom = contentRoot;
 
         engine = new Engine(OpenStore(), host: new DesktopServices(), assets: assets);
         engine.systemLocale = SystemLocale.Read();
@@ -311,6 +315,20 @@ public sealed class DesktopHost : IDisposable
         audio.Update(engine);
 
         bool playAreaHidden = renderer!.Prepare(engine, viewport);
+        if (textures!.PendingCount > 0)
+        {
+            // a sprite this frame shows is painted now; the others arrive from the background between frames
+            bool changed = textures.PaintWanted();
+            changed |= textures.UploadPainted(UploadBudget);
+            if (changed)
+            {
+                artChangedSinceShown = true;
+                playAreaHidden = renderer.Prepare(engine, viewport);
+                if (textures.HasWanted) { textures.PaintWanted(); playAreaHidden = renderer.Prepare(engine, viewport); }
+            }
+            if (firstFrameSeconds < 0) Mark("first screen's art");
+            else if (textures.PendingCount == 0) Mark("all art");
+        }
         if (!MustDraw(started))
         {
             // nothing on screen would change: the engine has stepped, the picture stays, and the host rests
@@ -352,7 +370,22 @@ public sealed class DesktopHost : IDisposable
         if (fonts!.HasPending && fonts.PumpBakes()) { textDrawer!.FontsChanged(); fontsChangedSinceShown = true; }
         drawnFrames++;
         ReturnStartupGarbage(started);
-        if (firstFrameSeconds < 0) { firstFrameSeconds = clock.Elapsed.TotalSeconds; firstFrameTimestampUtc = DateTime.UtcNow; }
+        if (firstFrameSeconds < 0)
+        {
+            firstFrameSeconds = clock.Elapsed.TotalSeconds;
+            firstFrameTimestampUtc = DateTime.UtcNow;
+            // what the first frame did not need starts now, off the window's thread
+            textures!.PaintRestInBackground();
+            if (soundsFrom != null)
+            {
+                var from = soundsFrom;
+                pendingSounds = Task.Run(() => RenderSounds(new AssetLibrary(from)));
+                soundsFrom = null;
+                audio = AudioOutput.Open();
+                Mark("audio device");
+            }
+            SetIcon();
+        }
         return !engine.hasQuit;
     }
 
@@ -360,7 +393,8 @@ public sealed class DesktopHost : IDisposable
     // done, one compacting collection gives that memory back to the system instead of keeping it for good.
     void ReturnStartupGarbage(double now)
     {
-        if (startupGarbageReturned || pendingSounds != null || fonts!.HasPending || now < 2.0) return;
+        if (startupGarbageReturned || pendingSounds != null || soundsFrom != null || fonts!.HasPending
+            || textures!.PendingCount > 0 || now < 2.0) return;
         startupGarbageReturned = true;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
@@ -369,7 +403,7 @@ public sealed class DesktopHost : IDisposable
 
     bool MustDraw(double now) =>
         options.alwaysDraw || options.uncapped || options.fixedStep > 0 || capture != null || engine.frameCount <= 2
-        || renderer!.fingerprint != shownFingerprint || !renderer.settled || fontsChangedSinceShown
+        || renderer!.fingerprint != shownFingerprint || !renderer.settled || fontsChangedSinceShown || artChangedSinceShown
         || WindowState() != shownWindow || now - shownAt >= RedrawAtLeastEvery;
 
     void Shown(double now)
@@ -378,6 +412,7 @@ public sealed class DesktopHost : IDisposable
         shownAt = now;
         shownWindow = WindowState();
         fontsChangedSinceShown = false;
+        artChangedSinceShown = false;
     }
 
     /// <summary>

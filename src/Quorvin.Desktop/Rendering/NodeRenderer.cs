@@ -222,6 +222,7 @@ public sealed class NodeRenderer
         switch (gr)
         {
             case Image img:
+                if (img.sprite != null && textures.PendingCount > 0) textures.Want(img.sprite.name);
                 print.Add(img.sprite);
                 print.Add((int)img.type);
                 print.Add(img.fillAmount);
@@ -232,6 +233,7 @@ public sealed class NodeRenderer
                 print.Add(img.fillCenter);
                 break;
             case SpriteRenderer sr:
+                if (sr.sprite != null && textures.PendingCount > 0) textures.Want(sr.sprite.name);
                 print.Add(sr.sprite);
                 print.Add(sr.flipX);
                 print.Add(sr.flipY);
@@ -286,6 +288,8 @@ public sealed class NodeRenderer
         uint tex = white;
         SpriteTexture st = default;
         bool hasTex = img.sprite != null && textures.TryGet(img.sprite.name, out st);
+        // a sprite still being painted shows nothing for a moment, never a white box in its place
+        if (!hasTex && img.sprite != null && textures.IsPending(img.sprite.name)) return;
         if (hasTex) tex = st.texture.Id;
         drawnGraphics++;
 

@@ -10,38 +10,138 @@ public readonly record struct SpriteTexture(Texture2D texture, bool opaque = fal
 public sealed record PaintedSprite(SpriteRecipe recipe, int width, int height, byte[] pixels, int levels);
 
 /// <summary>
-/// Paints every sprite recipe at start-up (in parallel, pure C#) and uploads them as mipmapped, bilinear-filtered
-/// textures. Pixels are premultiplied by alpha, so filtering and mipmaps never darken soft edges.
+/// The painted sprites as mipmapped, bilinear-filtered textures. Pixels are premultiplied by alpha, so filtering and
+/// mipmaps never darken soft edges. Either every recipe is painted and uploaded at once (<see cref="PaintAll"/>,
+/// <see cref="Upload(PaintedSprite[])"/>), or the recipes are only promised (<see cref="Promise"/>): the sprites a
+/// frame asks for are painted on the spot, the rest by a background worker, and each is uploaded between frames.
 /// </summary>
 public sealed class TextureLibrary : IDisposable
 {
     readonly Dictionary<string, SpriteTexture> byName = new();
+    // promised sprites not uploaded yet; a slot paints once, on whichever thread asks first
+    readonly Dictionary<string, Lazy<PaintedSprite>> promised = new();
+    readonly List<string> wanted = new();
+    readonly List<string> ready = new();
+    Task? background;
+    readonly Func<PaintedSprite, Texture2D>? uploader;
+
+    /// <param name="uploader">puts painted pixels on the GPU; by default a mipmapped texture of the open window</param>
+    public TextureLibrary(Func<PaintedSprite, Texture2D>? uploader = null) { this.uploader = uploader; }
 
     public int Count => byName.Count;
+    /// <summary>Promised sprites not yet on the GPU.</summary>
+    public int PendingCount => promised.Count;
 
     /// <summary>Paints the recipes on worker threads; the result is uploaded with <see cref="Upload"/> on the window thread.</summary>
     public static PaintedSprite[] PaintAll(IReadOnlyList<SpriteRecipe> recipes)
     {
         var result = new PaintedSprite[recipes.Count];
-        Parallel.For(0, recipes.Count, i =>
-        {
-            var c = SpritePainter.Paint(recipes[i]);
-            var pixels = c.ToPremultipliedBytes();
-            // tiny sprites (the flat white) stay single-level so they never blur
-            var (data, levels) = c.width > 4 && c.height > 4 ? MipChain.Build(pixels, c.width, c.height) : (pixels, 1);
-            result[i] = new PaintedSprite(recipes[i], c.width, c.height, data, levels);
-        });
+        Parallel.For(0, recipes.Count, i => result[i] = Paint(recipes[i]));
         return result;
     }
 
-    public unsafe void Upload(PaintedSprite[] painted)
+    // tiny sprites (the flat white) stay single-level so they never blur
+    static PaintedSprite Paint(SpriteRecipe recipe)
     {
-        foreach (var (recipe, width, height, bytes, levels) in painted)
+        var c = SpritePainter.Paint(recipe);
+        var pixels = c.ToPremultipliedBytes();
+        var (data, levels) = c.width > 4 && c.height > 4 ? MipChain.Build(pixels, c.width, c.height) : (pixels, 1);
+        return new PaintedSprite(recipe, c.width, c.height, data, levels);
+    }
+
+    public void Upload(PaintedSprite[] painted)
+    {
+        foreach (var p in painted) Upload(p);
+    }
+
+    void Upload(PaintedSprite p)
+    {
+        var tex = uploader != null ? uploader(p) : Upload(p.pixels, p.width, p.height, p.levels);
+        if (byName.TryGetValue(p.recipe.name, out var old)) Raylib.UnloadTexture(old.texture);
+        byName[p.recipe.name] = new SpriteTexture(tex, IsOpaque(p.pixels, p.width, p.height));
+    }
+
+    /// <summary>
+    /// Takes the recipes without painting them: nothing is painted until a frame asks for a sprite
+    /// (<see cref="Want"/>) or <see cref="PaintRestInBackground"/> starts.
+    /// </summary>
+    public void Promise(IReadOnlyList<SpriteRecipe> recipes)
+    {
+        foreach (var r in recipes)
         {
-            var tex = Upload(bytes, width, height, levels);
-            if (byName.TryGetValue(recipe.name, out var old)) Raylib.UnloadTexture(old.texture);
-            byName[recipe.name] = new SpriteTexture(tex, IsOpaque(bytes, width, height));
+            var recipe = r;
+            promised[recipe.name] = new Lazy<PaintedSprite>(() => Paint(recipe), LazyThreadSafetyMode.ExecutionAndPublication);
         }
+    }
+
+    /// <summary>Whether the sprite is promised but not on the GPU yet (a graphic showing it draws nothing meanwhile).</summary>
+    public bool IsPending(string name) => promised.ContainsKey(name);
+
+    /// <summary>Notes that this frame shows a promised sprite not uploaded yet; <see cref="PaintWanted"/> brings it.</summary>
+    public void Want(string name)
+    {
+        if (promised.ContainsKey(name) && !wanted.Contains(name)) wanted.Add(name);
+    }
+
+    public bool HasWanted => wanted.Count > 0;
+
+    /// <summary>Starts painting these promised sprites on one worker, so a frame that wants them later finds them ready.</summary>
+    public void PaintAhead(params string[] names)
+    {
+        var slots = names.Where(promised.ContainsKey).Select(n => promised[n]).ToArray();
+        Task.Run(() => { foreach (var s in slots) _ = s.Value; });
+    }
+
+    /// <summary>
+    /// Paints the wanted sprites now, side by side (waiting for any the background worker is already painting),
+    /// and uploads them. Returns whether anything was uploaded.
+    /// </summary>
+    public bool PaintWanted()
+    {
+        if (wanted.Count == 0) return false;
+        var slots = new Lazy<PaintedSprite>[wanted.Count];
+        for (int i = 0; i < slots.Length; i++) slots[i] = promised[wanted[i]];
+        Parallel.For(0, slots.Length, i => _ = slots[i].Value);
+        foreach (var name in wanted)
+        {
+            Upload(promised[name].Value);
+            promised.Remove(name);
+        }
+        wanted.Clear();
+        return true;
+    }
+
+    /// <summary>Paints every promised sprite on worker threads, leaving cores for the window's own thread.</summary>
+    public void PaintRestInBackground()
+    {
+        if (background != null || promised.Count == 0) return;
+        var slots = promised.Values.ToArray();
+        var limit = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        background = Task.Run(() => Parallel.For(0, slots.Length, limit, i => _ = slots[i].Value));
+    }
+
+    /// <summary>
+    /// Uploads the promised sprites already painted, for at most <paramref name="budgetSeconds"/> of this frame.
+    /// Returns whether anything was uploaded. The painted pixels are dropped once uploaded.
+    /// </summary>
+    public bool UploadPainted(double budgetSeconds)
+    {
+        if (promised.Count == 0) return false;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        ready.Clear();
+        foreach (var (name, slot) in promised)
+            if (slot.IsValueCreated) ready.Add(name);
+        int uploaded = 0;
+        foreach (var name in ready)
+        {
+            Upload(promised[name].Value);
+            promised.Remove(name);
+            uploaded++;
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds >= budgetSeconds) break;
+        }
+        ready.Clear();
+        if (promised.Count == 0) background = null;
+        return uploaded > 0;
     }
 
     /// <summary>Uploads premultiplied RGBA pixels with their mip levels.</summary>
@@ -74,5 +174,7 @@ public sealed class TextureLibrary : IDisposable
     {
         foreach (var t in byName.Values) Raylib.UnloadTexture(t.texture);
         byName.Clear();
+        promised.Clear();
+        wanted.Clear();
     }
 }
