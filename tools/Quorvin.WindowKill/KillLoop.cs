@@ -40,8 +40,11 @@ sealed class KillLoop(int seed)
             var (events, killedAt) = RunOnce(mode, rng.Next(), style);
             var started = events.FirstOrDefault(e => e.words[0] == "started");
             if (started == null) { Fail(k, "the window never reported its start"); expect = null; continue; }
+            int before = failures.Count;
             if (expect != null) CheckStart(k, expect, started);
             expect = Inspect(k, mode, events, killedAt);
+            Console.WriteLine($"kill {k} ({mode}, {(style == 0 ? "after a payment" : style == 1 ? "in the reward's second" : "at random")}) " +
+                              $"at {killedAt:0.0} s after {events.Count} events: {(failures.Count == before ? "ok" : "FAIL")}");
         }
         Console.WriteLine($"{kills} kills: {killsAfterSpend} right after a payment, {killsAfterOver} within a reward's second; " +
                           $"{resumes} resumed games, {rescuedResumes} resumed rescued, {rewardsPaidAtStart} rewards paid at the next start");
@@ -74,7 +77,7 @@ sealed class KillLoop(int seed)
         p.BeginErrorReadLine();
 
         // wait for the moment to kill: right after a payment, inside the reward's second, or any time of play
-        double deadline = 45, killAt = double.MaxValue;
+        double deadline = 25, killAt = double.MaxValue;
         if (style == 2) killAt = 3 + rng.NextDouble() * 8;
         int seen = 0;
         while (clock.Elapsed.TotalSeconds < Math.Min(deadline, killAt) && !p.HasExited)

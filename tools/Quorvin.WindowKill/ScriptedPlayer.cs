@@ -90,7 +90,7 @@ sealed class ScriptedPlayer : Component
         overReported = false;
         if (session.IsGameEnding || !session.gameObject.ActiveInHierarchy) return;
         if (TryDrop(session)) Report(string.Create(CultureInfo.InvariantCulture, $"dropped {session.scoreManager.Score}"));
-        next = Time.time + 0.1f + 1.1f * (float)rng.NextDouble();
+        next = Time.time + 0.1f + 0.6f * (float)rng.NextDouble();
     }
 
     bool TryDrop(GamePlayUI session)
