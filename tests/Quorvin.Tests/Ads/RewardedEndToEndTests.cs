@@ -76,6 +76,37 @@ public sealed class RewardedEndToEndTests
     }
 
     [Fact]
+    public void Free_gems_from_the_shop_are_paid_after_the_video_is_watched_and_not_after_a_skipped_one()
+    {
+        using var d = Game();
+        d.Click("Canvas/HomeScreen/OptionPanel/BtnShop");
+        d.Seconds(0.6f);
+        Assert.Equal(UIController.ShopName, UIController.Instance.Peek());
+        var video = d.Find("Canvas/PopupShop/Panel/BtnWatchVideo");
+        int before = CurrencyManager.Instance.GetCurrentGemsBalance();
+        d.Until(() => AdManager.Instance.IsRewardedAvailable(), 6);
+        d.Frames(2);
+
+        d.Click(video);
+        Assert.True(d.AdShowing is { rewarded: true });
+        d.WatchAd();
+        d.Seconds(0.7f);
+        Assert.Equal(before + 35, CurrencyManager.Instance.GetCurrentGemsBalance());
+        d.Seconds(1f);
+        if (UIController.Instance.Peek() == UIController.GemsReceivedName) d.Back();   // the gems-received popup
+        d.Seconds(0.6f);
+
+        d.Until(() => AdManager.Instance.IsRewardedAvailable(), 3);   // the next video
+        d.Frames(2);
+        Assert.Equal(UIController.ShopName, UIController.Instance.Peek());
+        d.Click(video);
+        Assert.NotNull(d.AdShowing);
+        d.DismissAd();                                                // skipped
+        d.Seconds(1f);
+        Assert.Equal(before + 35, CurrencyManager.Instance.GetCurrentGemsBalance());
+    }
+
+    [Fact]
     public void A_free_gems_button_lights_when_a_video_is_ready_and_pays_after_the_video_is_watched()
     {
         using var d = Game();
