@@ -101,6 +101,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window and boots the world. Returns false when no window could be opened.</summary>
     public bool Open()
     {
+        // first of all: a SIGTERM during start-up must also end the run cleanly, at its first frame
+        ListenForTermination();
         var contentRoot = options.contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
         var assets = new AssetLibrary(contentRoot);
 
@@ -165,7 +167,6 @@ public sealed class DesktopHost : IDisposable
         else if (options.boot != null) options.boot(engine);
         else engine.LoadSceneNow(StartupScene.Name);
         input = new DesktopInput();
-        ListenForTermination();
         Mark("scene");
         return true;
     }
