@@ -106,21 +106,27 @@ public sealed class DesktopHost : IDisposable
         var contentRoot = options.contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
         var assets = new AssetLibrary(contentRoot);
 
-        // the font search runs while the window opens; the art is painted as frames ask for it (see Frame), the rest
-        // and the sounds once the first frame is on screen, so no worker competes with the window's own start
-        var sprites = assets.LoadSettings<SpriteCatalogue>("Sprites").sprites;
+        // the art catalogue and the font search are read while the window opens; the art is painted as frames ask for
+        // it (see Frame), the rest and the sounds once the first frame is on screen, so no worker competes with the
+        // window's own start
+        var artTask = Task.Run(() =>
+        {
+            var library = new TextureLibrary();
+            library.Promise(new AssetLibrary(contentRoot).LoadSettings<SpriteCatalogue>("Sprites").sprites);
+            // the host's own backdrop and the shadow around a pillarboxed play area: small, and shown by the first frame
+            library.PaintAhead("backdrop", "shadow");
+            return library;
+        });
         var fontTask = Task.Run(() =>
         {
             var library = new FontLibrary(FontChoices.Discover(), ContentCodepoints.Collect(contentRoot));
             return (library, shaper: ComplexTextShaper.Open(library.files));
         });
-        textures = new TextureLibrary();
-        textures.Promise(sprites);
-        // the host's own backdrop and the shadow around a pillarboxed play area: small, and shown by the first frame
-        textures.PaintAhead("backdrop", "shadow");
 
         // without a display the native window library crashes instead of failing: refuse early and clearly
         if (!DisplayProbe.CanOpenWindow(out var probe)) return false;
+        // the world is built while the window opens, at the size asked for; the window's real size follows below
+        var bootTask = Task.Run(() => Boot(assets));
 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (!options.uncapped) flags |= ConfigFlags.VSyncHint;
@@ -130,13 +136,21 @@ public sealed class DesktopHost : IDisposable
         WindowStartGuard.Install();
         Raylib.InitWindow(options.width, options.height, options.title);
         DisplayProbe.Release(probe);
-        if (!Raylib.IsWindowReady()) return false;
+        if (!Raylib.IsWindowReady())
+        {
+            // nothing was shown: the store and the data folder are let go as they were found
+            if (bootTask.Wait(TimeSpan.FromSeconds(10)) && bootTask.IsCompletedSuccessfully) (bootTask.Result.prefs as IDisposable)?.Dispose();
+            folderLock?.Dispose();
+            folderLock = null;
+            return false;
+        }
         open = true;
         Mark("window");
         Raylib.SetWindowMinSize(options.minWidth, options.minHeight);
         RestorePlacement();
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not quit
 
+        textures = artTask.GetAwaiter().GetResult();
         textures.Want("backdrop");
         textures.Want("shadow");
         (fonts, var shaper) = fontTask.GetAwaiter().GetResult();
@@ -149,26 +163,35 @@ public sealed class DesktopHost : IDisposable
         // the audio device opens after the first frame, and the synthesised clips join as soon as they are ready
         if (options.withAudio) soundsFrom = contentRoot;
 
-        engine = new Engine(OpenStore(), host: new DesktopServices(), assets: assets);
-        engine.systemLocale = SystemLocale.Read();
-        engine.audio.keepHistory = false;   // the one-shot history is for headless tests; a long session must not grow it
+        engine = bootTask.GetAwaiter().GetResult();
         viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.screen.SetSize(viewport.width, viewport.height);
         engine.screen.dpi = 96f * Raylib.GetWindowScaleDPI().X;
-        // the consent service keeps its answer in a file of its own, next to the preferences
-        engine.consent = options.consent?.Invoke(engine)
-            ?? new Ads.HouseConsentService(engine, isSecondCopy ? null : Ads.HouseConsentService.DefaultStatePath());
-        MainScene.Install(engine);
-        if (isSecondCopy)
-        {
-            SecondCopyScene.Install(engine);
-            engine.LoadSceneNow(SecondCopyScene.Name);
-        }
-        else if (options.boot != null) options.boot(engine);
-        else engine.LoadSceneNow(StartupScene.Name);
         input = new DesktopInput();
         Mark("scene");
         return true;
+    }
+
+    /// <summary>Builds the engine and its first scene; touches no window, so it runs while the window opens.</summary>
+    Engine Boot(AssetLibrary assets)
+    {
+        var world = new Engine(OpenStore(), host: new DesktopServices(), assets: assets);
+        world.systemLocale = SystemLocale.Read();
+        world.audio.keepHistory = false;   // the one-shot history is for headless tests; a long session must not grow it
+        var asked = Viewport.Fit(options.width, options.height);
+        world.screen.SetSize(asked.width, asked.height);
+        // the consent service keeps its answer in a file of its own, next to the preferences
+        world.consent = options.consent?.Invoke(world)
+            ?? new Ads.HouseConsentService(world, isSecondCopy ? null : Ads.HouseConsentService.DefaultStatePath());
+        MainScene.Install(world);
+        if (isSecondCopy)
+        {
+            SecondCopyScene.Install(world);
+            world.LoadSceneNow(SecondCopyScene.Name);
+        }
+        else if (options.boot != null) options.boot(world);
+        else world.LoadSceneNow(StartupScene.Name);
+        return world;
     }
 
     // One copy per data folder: a second one gets a store in memory and only shows that the game is already open.
