@@ -10,7 +10,10 @@ dotnet build tools/Quorvin.IdleCheck -c Release -o "$out/idle" --nologo -v quiet
 dotnet build tests/Quorvin.Smoke -c Release -o "$out/smoke" --nologo -v quiet
 "$out/minimal/Quorvin.MinimalWindow" --seconds 10 2>/dev/null | tail -1
 "$out/minimal/Quorvin.MinimalWindow" --textures --seconds 10 2>/dev/null | tail -1
-for i in 1 2 3; do "$out/minimal/Quorvin.MinimalWindow" --seconds 0.5 2>/dev/null | tail -1; done
-for i in 1 2 3; do "$out/smoke/Quorvin.Smoke" --main --frames 30 2>/dev/null | grep -o 'first frame.*process start)' | sed 's/^/game: /'; done
+# start-up: the yardstick and the game alternately, so both meet the same load
+for i in 1 2 3 4 5; do
+  "$out/minimal/Quorvin.MinimalWindow" --seconds 0.5 2>/dev/null | tail -1
+  "$out/smoke/Quorvin.Smoke" --main --frames 60 2>/dev/null | grep -o -E 'first frame.*process start\)|start-up: .*' | sed 's/^/game: /'
+done
 "$out/idle/Quorvin.IdleCheck" --seconds 10 --timed 2>/dev/null | grep -v '^WARNING'
 rm -rf "$out"

@@ -36,8 +36,9 @@ public sealed class DesktopHostOptions
 }
 
 /// <summary>
-/// The desktop window around the engine: opens a resizable portrait window, paints the art, bakes the fonts,
-/// synthesises the sounds, then each frame feeds input, steps the engine, draws the node tree and plays the audio.
+/// The desktop window around the engine: opens a resizable portrait window while the world is built and the fonts
+/// baked, paints the art each frame shows as it first shows it (the rest in the background), synthesises the sounds
+/// after the first frame, then each frame feeds input, steps the engine, draws the node tree and plays the audio.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
