@@ -66,8 +66,13 @@ public sealed class DesktopInput : IDisposable
     // the presses come from this frame's key-press queue, so a tap released within the frame still counts
     void FeedKeys(DeviceInput devices)
     {
+        // Alt+Enter belongs to the window (fullscreen), so its Enter does not reach the game
+        bool altChord = Down(KeyboardKey.LeftAlt) || Down(KeyboardKey.RightAlt);
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i] is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) altChord = true;
         foreach (var (key, main, alt) in KeyMap)
         {
+            if (altChord && key == Key.Enter) { devices.SetKey(key, false); continue; }
             for (int i = 0; i < keys.Count; i++)
                 if (keys[i] == main || (alt != KeyboardKey.Null && keys[i] == alt)) devices.PressKey(key);
             devices.SetKey(key, Down(main) || Down(alt));
