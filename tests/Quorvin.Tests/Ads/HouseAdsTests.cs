@@ -107,6 +107,22 @@ public sealed class HouseAdsTests
     }
 
     [Theory]
+    [InlineData(false, "BtnClose")]
+    [InlineData(true, "BtnSkip")]
+    public void While_a_full_screen_ad_is_up_the_keys_reach_only_its_own_button(bool rewarded, string button)
+    {
+        using var d = Game();
+        Loaded(d);
+        if (rewarded) AdManager.Instance.ShowRewardedWithTag("FreeGems"); else AdManager.Instance.ShowInterstitial();
+        d.Frame();
+        var focus = KeyboardNavigation.Instance.focus;
+        // nothing beneath the ad is in reach; an interstitial's own close comes within reach with its countdown's end
+        Assert.Equal(rewarded ? new[] { button } : Array.Empty<string>(), focus.Reachable.Select(b => b.gameObject.name));
+        d.Seconds(3.1f);
+        Assert.Equal(new[] { button }, focus.Reachable.Select(b => b.gameObject.name));
+    }
+
+    [Theory]
     [InlineData("button")]
     [InlineData("back")]
     public void Skipping_a_rewarded_ad_closes_it_without_reward(string how)
