@@ -197,4 +197,20 @@ public sealed class ThemeScreenTests
         Assert.Equal("block_purple", Row(w, "Classic").imgBlockSample!.sprite!.name);
         Assert.Equal("block_purple_clearsight", Row(w, "ClearSight").imgBlockSample!.sprite!.name);
     }
+
+    [Fact]
+    public void With_themes_off_the_theme_button_is_hidden_the_screens_keep_their_look_and_the_board_its_blocks()
+    {
+        using var w = new GameWorld(d => d.engine.assets.OverrideText("UIThemeSettings",
+            """{ "useUIThemes": false, "defaultTheme": 0, "allThemeConfigs": [] }"""));
+        w.d.Frame();
+        Assert.False(w.Shown("HomeScreen/OptionPanel/BtnTheme"));
+        Assert.Equal(UiColors.Orange.color, w.Node("HomeScreen/BtnPlay/Face").GetComponent<Image>()!.color);
+        w.Ui.LoadGamePlay(GameMode.Classic);
+        w.d.Frames(3);
+        var cell = GamePlay.Instance.allRows[0][0];
+        Assert.Equal("cell_empty", cell.backgroundImage!.sprite!.name);
+        cell.PlaceBlock("red");
+        Assert.Equal("block_red", cell.blockImage!.sprite!.name);
+    }
 }

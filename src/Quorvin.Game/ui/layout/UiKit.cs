@@ -104,17 +104,11 @@ public static class UiColors
     public static readonly Swatch Tray = S("Tray", new Color(1, 1, 1, 0.08f));
     public static readonly Swatch TimerTrack = S("TimerTrack", new Color(0, 0, 0, 0.25f));
     public static readonly Swatch TimerFill = S("TimerFill", "#3DDC97");
-    // the daily reward panel
-    public static readonly Swatch DCReward = S("DCReward", "#FF8A3D");
-    public static readonly Swatch DCCollectBorder = S("DCCollectBorder", "#3DDC97");
 
     /// <summary>Every palette entry, for checks that every theme colours them all.</summary>
-    public static IEnumerable<Swatch> All => new[]
-    {
-        Orange, Green, Secondary, Pink, Violet, DeepViolet, Off, ButtonText, Panel, TextDark, Muted, RowTint, RewardTint, Dim,
-        HeadingText, Chip, ChipLight, Trophy, TipBack, TextShadow, ShadowTint, BoardFrame, Tray, TimerTrack, TimerFill,
-        DCReward, DCCollectBorder,
-    };
+    public static IEnumerable<Swatch> All =>
+        typeof(UiColors).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+                        .Where(f => f.FieldType == typeof(Swatch)).Select(f => (Swatch)f.GetValue(null)!);
 }
 
 /// <summary>Small building blocks for laying out screens in the 1080 × 1920 reference units.</summary>
