@@ -6,7 +6,8 @@ using Raylib_cs;
 // Opens the real window on the main scene with an in-memory store and a fixed 1/60 s step, walks through the
 // screens the way a player would (through the screens' own handlers) and saves one picture of each.
 //   dotnet run --project tools/Quorvin.Screenshots -c Release -- [output folder] [--size WxH] [--themes]
-// With --themes it shows home, a game board and the theme screen in every theme instead; with --languages home,
+// With --themes it shows home, a game board, the theme screen and the shop in every theme instead (--theme NAME
+// walks the screens in that theme); with --languages home,
 // settings, the language list and a game over in Japanese, Chinese, Hindi, Korean and Russian.
 // Needs a display; on a headless machine run it under xvfb-run -a.
 //   dotnet run --project tools/Quorvin.Screenshots -c Release -- --icon PATH   writes the game's icon (256 px PNG)
@@ -29,9 +30,11 @@ if (args.Length == 2 && args[0] == "--icon")
 string output = "docs/screenshots";
 int width = 540, height = 960;
 bool themes = false, languages = false, desktop = false;
+string? startTheme = null;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--themes") themes = true;
+    else if (args[i] == "--theme") startTheme = args[++i];
     else if (args[i] == "--languages") languages = true;
     else if (args[i] == "--desktop") desktop = true;
     else if (args[i] == "--size")
@@ -81,6 +84,11 @@ void Shot(string name)
 Frames(60);
 var ui = UIController.Instance;
 if (themes) return ThemeWalk();
+if (startTheme != null)
+{
+    var chosen = Resources.Load<UIThemeSettings>(ThemeManager.SettingsName).allThemeConfigs.First(t => t.themeName == startTheme);
+    Step(() => ThemeManager.Instance.SetTheme(chosen), 0.3f);
+}
 if (languages) return LanguageWalk();
 if (desktop) return DesktopWalk();
 Shot("home");

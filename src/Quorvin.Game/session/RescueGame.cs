@@ -69,7 +69,7 @@ public sealed class RescueGame : Component
         {
             var (sprite, color) = reason switch
             {
-                GameOverReason.TIME_OVER => ("icon_clock", UiColors.Secondary),
+                GameOverReason.TIME_OVER => ("icon_clock", UiColors.AccentText),
                 GameOverReason.BOMB_BLAST => ("bomb", (Swatch)Color.white),
                 _ => ("block_purple", (Swatch)Color.white),
             };

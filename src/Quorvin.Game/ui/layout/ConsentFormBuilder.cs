@@ -18,7 +18,7 @@ public static class ConsentFormBuilder
         var view = canvas.AddComponent<ConsentFormView>();
         view.service = service;
         var panel = Popup(canvas, "Form", new Vector2(900, 1240), Key("txtConsentTitle"), out var root, out _);
-        Picture(panel, "Icon", "icon_lock", new Vector2(0, 400), new Vector2(150, 150), UiColors.Violet);
+        Picture(panel, "Icon", "icon_lock", new Vector2(0, 400), new Vector2(150, 150), UiColors.AccentText);
         var body = Label(panel, "txtBody", Key("txtConsentBody"), new Vector2(0, 60), new Vector2(780, 520), 46, UiColors.TextDark);
         body.lineSpacing = 1.1f;
         PillButton(panel, "BtnPrivacy", Key("txtPrivacyPolicy"), "icon_info", UiColors.Secondary, new Vector2(0, -330),

@@ -12,7 +12,7 @@ public static class ConsentSettingBuilder
     {
         var panel = Popup(canvas, ConsentSetting.ScreenName, new Vector2(900, 1240), Key("txtAdsPrivacy"), out var root, out _);
         var setting = root.AddComponent<ConsentSetting>();
-        Picture(panel, "Icon", "icon_lock", new Vector2(0, 400), new Vector2(150, 150), UiColors.Violet);
+        Picture(panel, "Icon", "icon_lock", new Vector2(0, 400), new Vector2(150, 150), UiColors.AccentText);
         var body = Label(panel, "txtBody", Key("txtAdsPrivacyBody"), new Vector2(0, 90), new Vector2(780, 460), 46, UiColors.TextDark);
         body.lineSpacing = 1.1f;
         PillButton(panel, "BtnPrivacy", Key("txtPrivacyPolicy"), "icon_info", UiColors.Secondary, new Vector2(0, -250),

@@ -30,7 +30,7 @@ public static class GameOverBuilder
         var bestRow = Rect(panel, "Best", new Vector2(0, 10), new Vector2(700, 90));
         Image(bestRow, "pill", UiColors.RowTint, sliced: true);
         Image(Rect(bestRow, "Trophy", new Vector2(-270, 0), new Vector2(64, 64)), "icon_trophy", UiColors.Orange);
-        Label(bestRow, "BestLabel", Key("txtBest"), new Vector2(-150, 0), new Vector2(160, 70), 40, UiColors.Secondary, bold: true);
+        Label(bestRow, "BestLabel", Key("txtBest"), new Vector2(-150, 0), new Vector2(160, 70), 40, UiColors.AccentText, bold: true);
         var best = Label(bestRow, "BestScore", "0", new Vector2(130, 0), new Vector2(360, 80), 52, UiColors.TextDark, bold: true);
 
         // a new best is celebrated over the top edge of the panel
@@ -61,7 +61,7 @@ public static class GameOverBuilder
 
         // kept for a binding of the scene's choosing; it only gives press feedback, so it is not shown
         var cont = FlatButton(root, "BtnContinue", new Vector2(0, -790), new Vector2(420, 110), UiColors.RowTint);
-        Label(cont.gameObject, "Text", Key("txtContinue"), Vector2.Zero, new Vector2(360, 80), 44, UiColors.Secondary, bold: true);
+        Label(cont.gameObject, "Text", Key("txtContinue"), Vector2.Zero, new Vector2(360, 80), 44, UiColors.AccentText, bold: true);
         cont.gameObject.SetActive(false);
 
         var over = root.AddComponent<GameOver>();

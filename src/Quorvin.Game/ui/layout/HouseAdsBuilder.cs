@@ -71,7 +71,7 @@ public static class HouseAdsBuilder
         view.cardIcon = Picture(card, "Icon", "icon_trophy", new Vector2(0, 290), new Vector2(260, 260));
         view.cardTitle = Label(card, "txtTitle", "", new Vector2(0, 90), new Vector2(820, 110), 76, UiColors.TextDark, bold: true);
         view.cardDesc = Label(card, "txtDesc", "", new Vector2(0, -10), new Vector2(820, 80), 48, UiColors.Muted);
-        var honest = Label(card, "txtHonest", Key("txtAdHonest"), new Vector2(0, -150), new Vector2(780, 150), 38, UiColors.Violet);
+        var honest = Label(card, "txtHonest", Key("txtAdHonest"), new Vector2(0, -150), new Vector2(780, 150), 38, UiColors.AccentText);
         honest.lineSpacing = 1.1f;
 
         var track = Rect(card, "Progress", new Vector2(0, -290), new Vector2(700, 40));

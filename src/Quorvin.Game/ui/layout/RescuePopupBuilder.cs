@@ -24,7 +24,7 @@ public static class RescuePopupBuilder
 
         var badge = Rect(panel, "ReasonBadge", new Vector2(0, 190), new Vector2(230, 230));
         Image(badge, "circle", UiColors.RowTint);
-        var reasonIcon = Image(Rect(badge, "Icon", Vector2.Zero, new Vector2(130, 130)), "icon_restart", UiColors.Secondary);
+        var reasonIcon = Image(Rect(badge, "Icon", Vector2.Zero, new Vector2(130, 130)), "icon_restart", UiColors.AccentText);
 
         Label(panel, "Question", Key("txtContinueGame"), new Vector2(0, 25), new Vector2(760, 80), 50,
               UiColors.TextDark, bold: true);
@@ -49,7 +49,7 @@ public static class RescuePopupBuilder
 
         var close = FlatButton(panel, "BtnClose", new Vector2(0, -450), new Vector2(420, 110), UiColors.RowTint);
         Label(close.gameObject, "Text", Key("txtNoThanks"), Vector2.Zero, new Vector2(360, 80), 44,
-              UiColors.Secondary, bold: true);
+              UiColors.AccentText, bold: true);
 
         // the panel bounces in when the popup opens and squashes out when it closes
         var group = root.AddComponent<CanvasGroup>();

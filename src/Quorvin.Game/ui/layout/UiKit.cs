@@ -84,6 +84,8 @@ public static class UiColors
     public static readonly Swatch Muted = S("PanelTextMuted", "#8D8FA8");
     public static readonly Swatch RowTint = S("PanelRow", "#F1EEFF");
     public static readonly Swatch RewardTint = S("PanelReward", "#FFF1E6");
+    /// <summary>Coloured text and icons on a panel or a panel row.</summary>
+    public static readonly Swatch AccentText = S("PanelAccentText", "#6C63FF");
     // the tick and the border of collected daily-reward days
     public static readonly Swatch RewardTick = S("DCReward", "#3DDC97");
     public static readonly Swatch CollectBorder = S("DCCollectBorder", "#3DDC97");
