@@ -57,6 +57,7 @@ public class SpriteLoadingTests
     }
 
     [Fact]
+    [Trait("Category", "RealTime")]
     public void The_background_and_the_frames_share_the_work_and_every_sprite_is_uploaded_exactly_once()
     {
         var gpu = new FakeGpu();
@@ -82,6 +83,7 @@ public class SpriteLoadingTests
     }
 
     [Fact]
+    [Trait("Category", "RealTime")]
     public void Uploads_between_frames_stop_at_the_budget_and_go_on_next_frame()
     {
         var gpu = new FakeGpu();

@@ -10,6 +10,7 @@ namespace Quorvin.Tests.Profile;
 /// with its collection recorded, or is still due and is paid once now: never lost, never doubled.
 /// One round by default; QUORVIN_REWARD_KILLS=N runs N.
 /// </summary>
+[Trait("Category", "RealProcess")]
 public sealed class RewardKillTests
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

@@ -8,6 +8,7 @@ namespace Quorvin.Tests.Session;
 /// moments many times, and checks after each kill that every stored game is one the game wrote whole, that the
 /// next start takes it up, and that the gem balance never went down by more than the spends it announced.
 /// </summary>
+[Trait("Category", "RealProcess")]
 public sealed class SessionKillTests
 {
     const int Kills = 24;

@@ -4,6 +4,7 @@ using Quorvin.Platform;
 namespace Quorvin.Tests.Platform.Prefs;
 
 /// <summary>One running copy per data folder; a killed copy leaves neither a lock nor a claim on its temporary files.</summary>
+[Trait("Category", "RealProcess")]
 public class DataFolderLockTests
 {
     static string WriterDll() => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "storewriter.path")).Trim();

@@ -9,6 +9,7 @@ namespace Quorvin.Tests.Platform.Prefs;
 /// Starts the writer process, kills it with SIGKILL at random moments, and checks after each kill that the store
 /// opens cleanly with every key at an old or a newer value.
 /// </summary>
+[Trait("Category", "RealProcess")]
 public class FilePreferenceStoreKillTests
 {
     const int Kills = 120;

@@ -4,6 +4,7 @@ using Quorvin.Platform;
 namespace Quorvin.Tests.Platform.Prefs;
 
 /// <summary>The background writer: bursts coalesce, callers never wait on the disk, failures keep the old file.</summary>
+[Trait("Category", "RealTime")]
 public class FilePreferenceStoreWriterTests
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
