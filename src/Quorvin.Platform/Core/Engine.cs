@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Quorvin.Platform;
 
 /// <summary>
@@ -26,7 +24,7 @@ namespace Quorvin.Platform;
 /// <c>FrameOrderTests</c> runs one frame holding every kind of work and checks this order.
 /// Components enabled during <c>Update</c> are first updated in the next frame, after their <c>Start</c>.
 /// </summary>
-public sealed class Engine
+public sealed partial class Engine
 {
     static Engine? current;
 
@@ -36,15 +34,7 @@ public sealed class Engine
     internal static Engine RequireCurrent => current ?? throw new InvalidOperationException("no engine is running");
 
     internal readonly List<Node> roots = new();
-    internal readonly List<Component> startQueue = new();
-    readonly List<Component?> updates = new();
-    readonly List<Component?> lateUpdates = new();
     readonly List<object> destroyQueue = new();
-    readonly List<Node> rootBuffer = new();
-    readonly Dictionary<string, Action<Engine>> scenes = new();
-    readonly Dictionary<Type, Component> singletons = new();
-    bool updatesDirty;
-    string? pendingScene;
     internal bool inEndOfFrame;
 
     internal readonly RoutineRunner routines;
@@ -138,67 +128,6 @@ public sealed class Engine
         input.EndFrame();
     }
 
-    void RunStarts()
-    {
-        for (int i = 0; i < startQueue.Count; i++)
-        {
-            var c = startQueue[i];
-            c.startQueued = false;
-            if (c.started || c.destroyed) continue;
-            if (!c.isActiveAndEnabled) continue;   // queued again when next enabled
-            c.started = true;
-            c.CallStart();
-        }
-        startQueue.Clear();
-    }
-
-    void RunList(List<Component?> list, bool late)
-    {
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = list[i];
-            if (c == null || !c.started || !c.enableCalled || c.destroyed) continue;
-            if (late) c.CallLateUpdate(); else c.CallUpdate();
-        }
-    }
-
-    void CompactUpdates()
-    {
-        if (!updatesDirty) return;
-        updatesDirty = false;
-        Compact(updates, late: false);
-        Compact(lateUpdates, late: true);
-    }
-
-    static void Compact(List<Component?> list, bool late)
-    {
-        int w = 0;
-        for (int r = 0; r < list.Count; r++)
-        {
-            var c = list[r];
-            if (c == null) continue;
-            list[w] = c;
-            if (late) c.lateSlot = w; else c.updateSlot = w;
-            w++;
-        }
-        list.RemoveRange(w, list.Count - w);
-    }
-
-    internal void Register(Component c)
-    {
-        var t = c.GetType();
-        if (Overrides.Update(t)) { c.updateSlot = updates.Count; updates.Add(c); }
-        if (Overrides.LateUpdate(t)) { c.lateSlot = lateUpdates.Count; lateUpdates.Add(c); }
-    }
-
-    internal void Unregister(Component c)
-    {
-        if (c.updateSlot >= 0) { updates[c.updateSlot] = null; c.updateSlot = -1; updatesDirty = true; }
-        if (c.lateSlot >= 0) { lateUpdates[c.lateSlot] = null; c.lateSlot = -1; updatesDirty = true; }
-        if (c.startQueued) { startQueue.Remove(c); c.startQueued = false; }
-    }
-
     internal void QueueDestroy(object o) => destroyQueue.Add(o);
 
     void ProcessDestroys()
@@ -213,98 +142,6 @@ public sealed class Engine
         }
         destroyQueue.Clear();
     }
-
-    // ---- scenes ----
-
-    public void RegisterScene(string name, Action<Engine> build) => scenes[name] = build;
-
-    /// <summary>Loads a scene at the end of the current frame.</summary>
-    public void LoadScene(string name)
-    {
-        if (!scenes.ContainsKey(name)) throw new ArgumentException($"no scene named \"{name}\" is registered", nameof(name));
-        pendingScene = name;
-    }
-
-    /// <summary>Builds a scene at once (used to boot).</summary>
-    public void LoadSceneNow(string name)
-    {
-        pendingScene = name;
-        LoadPendingScene();
-    }
-
-    void LoadPendingScene()
-    {
-        var name = pendingScene!;
-        pendingScene = null;
-        if (!scenes.TryGetValue(name, out var build)) throw new ArgumentException($"no scene named \"{name}\" is registered");
-        for (int i = roots.Count - 1; i >= 0; i--)
-            if (i < roots.Count && !roots[i].keepAcrossLoads) Lifecycle.DestroyNow(roots[i]);
-        activeSceneName = name;
-        current = this;
-        build(this);
-    }
-
-    // ---- queries ----
-
-    /// <summary>Root nodes in drawing order: by <see cref="Node.sortingOrder"/>, then by position. Fills a reused buffer.</summary>
-    public IReadOnlyList<Node> RootsInDrawOrder()
-    {
-        rootBuffer.Clear();
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var n = roots[i];
-            int j = rootBuffer.Count;
-            rootBuffer.Add(n);
-            while (j > 0 && rootBuffer[j - 1].sortingOrder > n.sortingOrder) { rootBuffer[j] = rootBuffer[j - 1]; j--; }
-            rootBuffer[j] = n;
-        }
-        return rootBuffer;
-    }
-
-    public Node? FindNode(string nameOrPath)
-    {
-        var slash = nameOrPath.IndexOf('/');
-        var first = slash < 0 ? nameOrPath : nameOrPath[..slash];
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var r = roots[i];
-            if (r.destroyed || r.name != first) continue;
-            if (slash < 0) return r;
-            var f = r.Find(nameOrPath[(slash + 1)..]);
-            if (f != null) return f;
-        }
-        return null;
-    }
-
-    /// <summary>Depth-first search of every root for a node with the name.</summary>
-    public Node? FindDeep(string name)
-    {
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var f = roots[i].FindDeep(name);
-            if (f != null) return f;
-        }
-        return null;
-    }
-
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var f = roots[i].GetComponentInChildren<T>(includeInactive);
-            if (f != null) return f;
-        }
-        return null;
-    }
-
-    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
-    {
-        var list = new List<T>();
-        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(list, includeInactive);
-        return list;
-    }
-
-    public Dictionary<Type, Component> Singletons => singletons;
 
     /// <summary>Destroys every node at once (all OnDisable and OnDestroy run); the engine is empty afterwards.</summary>
     public void Shutdown()
@@ -343,26 +180,5 @@ public sealed class Engine
         var list = FindObjectsOfType<Component>();
         foreach (var c in list)
             if (c.awoken && !c.destroyed && c.node.ActiveInHierarchy) call(c);
-    }
-
-    static class Overrides
-    {
-        static readonly Dictionary<Type, (bool update, bool late)> cache = new();
-
-        public static bool Update(Type t) => Get(t).update;
-        public static bool LateUpdate(Type t) => Get(t).late;
-
-        static (bool update, bool late) Get(Type t)
-        {
-            lock (cache)
-            {
-                if (cache.TryGetValue(t, out var r)) return r;
-                const BindingFlags f = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
-                r = (t.GetMethod("Update", f, Type.EmptyTypes)!.DeclaringType != typeof(Component),
-                     t.GetMethod("LateUpdate", f, Type.EmptyTypes)!.DeclaringType != typeof(Component));
-                cache[t] = r;
-                return r;
-            }
-        }
     }
 }
