@@ -11,9 +11,9 @@ namespace Quorvin.WindowKill;
 /// left unpaid is paid at the next start, once; a running game comes back with at least the score it had a
 /// second and a bit before the kill; the balance only moves by what the runs announced.
 /// </summary>
-sealed class KillLoop(int seed)
+sealed class KillLoop(int seed, GameMode[]? modes = null)
 {
-    static readonly GameMode[] Modes = { GameMode.Classic, GameMode.Timed, GameMode.Blast, GameMode.Advance };
+    readonly GameMode[] Modes = modes ?? new[] { GameMode.Classic, GameMode.Timed, GameMode.Blast, GameMode.Advance };
     const double SavedAfter = 1.3;   // a drop is on disk this long after it (one second's save, one write)
 
     readonly Random rng = new(seed);

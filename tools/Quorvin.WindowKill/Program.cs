@@ -6,7 +6,8 @@ using Quorvin.Platform;
 using Quorvin.WindowKill;
 
 // Kill test of the real windowed game (opt-in; see docs/testing.md). Run under an X server of your own:
-//   Quorvin.WindowKill loop [kills=60] [seed]     starts the window, kills it with SIGKILL at a random moment of
+//   Quorvin.WindowKill loop [kills=60] [seed] [modes]   (modes: e.g. Classic,Advance; all four by default)
+//                                                 starts the window, kills it with SIGKILL at a random moment of
 //                                                 scripted play (a third of the kills right after a rescue payment,
 //                                                 a third within the game-over reward's second), checks the store and
 //                                                 the next start, and repeats
@@ -17,7 +18,8 @@ if (args.Length >= 1 && args[0] == "loop")
 {
     int kills = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 60;
     int seed = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : Environment.TickCount;
-    return new KillLoop(seed).Run(kills);
+    var modes = args.Length > 3 ? args[3].Split(',').Select(Enum.Parse<GameMode>).ToArray() : null;
+    return new KillLoop(seed, modes).Run(kills);
 }
 Console.Error.WriteLine("usage: Quorvin.WindowKill loop [kills] [seed] | play MODE SEED");
 return 64;

@@ -90,6 +90,12 @@ sealed class ScriptedPlayer : Component
         overReported = false;
         if (session.IsGameEnding || !session.gameObject.ActiveInHierarchy) return;
         if (TryDrop(session)) Report(string.Create(CultureInfo.InvariantCulture, $"dropped {session.scoreManager.Score}"));
+        else if (session.currentModeSettings.allowRotation)
+        {
+            // nothing fits as the shapes stand: turn one a quarter, as a tap does
+            var slots = session.gamePlay.blockShapeController.allShapeContainers.Where(c => c.HasShape).ToList();
+            if (slots.Count > 0) slots[rng.Next(slots.Count)].blockShape!.ResetShapeWithAddRotation();
+        }
         next = Time.time + 0.1f + 0.6f * (float)rng.NextDouble();
     }
 
