@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Quorvin;
-using Quorvin.Desktop.Demo;
+using Quorvin.Smoke;
 using Quorvin.Desktop.Rendering;
 using Quorvin.Desktop.Hosting;
 using Raylib_cs;

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Quorvin.Platform;
 
-namespace Quorvin.Desktop.Demo;
+namespace Quorvin.Smoke;
 
 /// <summary>
 /// A showcase of everything the renderer draws: a board with blocks in many colours, texts, nine-slice panels,
 /// radial and horizontal fills, a fading group, stars, a bomb and a gem moving on an animation clip.
-/// Used by the smoke test and the benchmarks.
+/// The smoke test runs it in the real window.
 /// </summary>
 public static class DemoScene
 {
