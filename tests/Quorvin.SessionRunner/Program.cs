@@ -45,6 +45,8 @@ Console.WriteLine($"started {(session.progressData != null ? "resumed" : "fresh"
 Console.Out.Flush();
 
 var supply = session.gamePlay.blockShapeController!;
+var offsets = new List<(int dr, int dc)>();
+var targets = new List<Block>();
 while (true)
 {
     if (houseAds.showing is { } ad)
@@ -90,27 +92,13 @@ bool TryDrop()
         var slot = supply.allShapeContainers[(start + k) % supply.allShapeContainers.Count];
         if (!slot.HasShape) continue;
         var shape = slot.blockShape!;
-        var cells = new List<(int r, int c)>();
-        for (int i = 0; i < shape.transform.ChildCount; i++)
-            if (shape.transform.GetChild(i).ActiveSelf) cells.Add((i / shape.columnSize, i % shape.columnSize));
+        shape.GetCellOffsets(offsets);
         int r0 = rng.Next(n), c0 = rng.Next(n);
         for (int t = 0; t < n * n; t++)
         {
             int r = (r0 + t / n) % n, c = (c0 + t) % n;
-            bool ok = true;
-            foreach (var (cr, cc) in cells)
-            {
-                var (dr, dc) = ShapeFootprint.Turn(cr - cells[0].r, cc - cells[0].c, shape.QuarterTurns);
-                int rr = r + dr, cl = c + dc;
-                if (rr < 0 || rr >= n || cl < 0 || cl >= n || !gamePlay.allRows[rr][cl].isAvailable) { ok = false; break; }
-            }
-            if (!ok) continue;
-            var root = shape.gameObject;
-            var first = shape.activeBlocks[0];
-            var scale = root.lossyScale2D.X;
-            var off = new Vector2(first.position.X - root.position.X, first.position.Y - root.position.Y) / scale;
-            var target = gamePlay.allRows[r][c].transform.position;
-            var to = new Vector2(target.X - off.X, target.Y - off.Y - shape.dragOffset);
+            if (!gamePlay.TryGetTargets(offsets, r, c, targets)) continue;
+            var to = shape.PointerPointFor(gamePlay.allRows[r][c].transform.position);
             var from = new Vector2(slot.transform.position.X, slot.transform.position.Y);
             Drag(from, to);
             return true;

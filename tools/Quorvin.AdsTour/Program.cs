@@ -174,38 +174,19 @@ static (int slot, int r, int c)? FirstFit(GamePlayUI session)
     var gamePlay = session.gamePlay;
     var supply = gamePlay.blockShapeController!;
     int n = gamePlay.BoardSide;
+    var offsets = new List<(int dr, int dc)>();
+    var targets = new List<Block>();
     for (int slot = 0; slot < supply.allShapeContainers.Count; slot++)
     {
         if (!supply.allShapeContainers[slot].HasShape) continue;
-        var shape = supply.allShapeContainers[slot].blockShape!;
-        var cells = new List<(int r, int c)>();
-        for (int i = 0; i < shape.transform.ChildCount; i++)
-            if (shape.transform.GetChild(i).ActiveSelf) cells.Add((i / shape.columnSize, i % shape.columnSize));
+        supply.allShapeContainers[slot].blockShape!.GetCellOffsets(offsets);
         for (int r = 0; r < n; r++)
             for (int c = 0; c < n; c++)
-            {
-                bool ok = true;
-                foreach (var (cr, cc) in cells)
-                {
-                    var (dr, dc) = ShapeFootprint.Turn(cr - cells[0].r, cc - cells[0].c, shape.QuarterTurns);
-                    int rr = r + dr, cl = c + dc;
-                    if (rr < 0 || rr >= n || cl < 0 || cl >= n || !gamePlay.allRows[rr][cl].isAvailable) { ok = false; break; }
-                }
-                if (ok) return (slot, r, c);
-            }
+                if (gamePlay.TryGetTargets(offsets, r, c, targets)) return (slot, r, c);
     }
     return null;
 }
 
 // the pointer point that puts the first cell of the slot's shape on board cell (r, c) while it is dragged
-static Vector2 DropPoint(GamePlayUI session, int slot, int r, int c)
-{
-    var shape = session.gamePlay.blockShapeController!.allShapeContainers[slot].blockShape!;
-    var root = shape.gameObject;
-    var first = shape.activeBlocks[0];
-    var rootPos = root.position;
-    var scale = root.lossyScale2D.X;
-    var off = new Vector2(first.position.X - rootPos.X, first.position.Y - rootPos.Y) / scale;
-    var target = session.gamePlay.allRows[r][c].transform.position;
-    return new Vector2(target.X - off.X, target.Y - off.Y - shape.dragOffset);
-}
+static Vector2 DropPoint(GamePlayUI session, int slot, int r, int c) =>
+    session.gamePlay.blockShapeController!.allShapeContainers[slot].blockShape!.PointerPointFor(session.gamePlay.allRows[r][c].transform.position);

@@ -16,6 +16,8 @@ sealed class ScriptedPlayer : Component
     Random rng = new();
     float next;
     bool started, reported, overReported;
+    readonly List<(int dr, int dc)> offsets = new();
+    readonly List<Block> targets = new();
 
     public void Setup(GameMode gameMode, int seed)
     {
@@ -111,22 +113,12 @@ sealed class ScriptedPlayer : Component
             if (!slot.HasShape) continue;
             var shape = slot.blockShape!;
             if (shape.activeBlocks.Count == 0) continue;
-            var cells = new List<(int r, int c)>();
-            for (int i = 0; i < shape.transform.ChildCount; i++)
-                if (shape.transform.GetChild(i).ActiveSelf) cells.Add((i / shape.columnSize, i % shape.columnSize));
+            shape.GetCellOffsets(offsets);
             int r0 = rng.Next(n), c0 = rng.Next(n);
             for (int t = 0; t < n * n; t++)
             {
                 int r = (r0 + t / n) % n, c = (c0 + t) % n;
-                var targets = new List<Block>(cells.Count);
-                foreach (var (cr, cc) in cells)
-                {
-                    var (dr, dc) = ShapeFootprint.Turn(cr - cells[0].r, cc - cells[0].c, shape.QuarterTurns);
-                    int rr = r + dr, cl = c + dc;
-                    if (rr < 0 || rr >= n || cl < 0 || cl >= n || !gamePlay.allRows[rr][cl].isAvailable) break;
-                    targets.Add(gamePlay.allRows[rr][cl]);
-                }
-                if (targets.Count == cells.Count && gamePlay.DropShape(shape, targets)) return true;
+                if (gamePlay.TryGetTargets(offsets, r, c, targets) && gamePlay.DropShape(shape, targets)) return true;
             }
         }
         return false;

@@ -81,6 +81,19 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
         }
     }
 
+    /// <summary>Offsets (rows down, columns right) of the cells from the first cell, turned to the shape's orientation.</summary>
+    public void GetCellOffsets(List<(int dr, int dc)> offsets)
+    {
+        offsets.Clear();
+        int k = QuarterTurns, first = -1;
+        for (int i = 0; i < gameObject.ChildCount; i++)
+        {
+            if (!gameObject.GetChild(i).ActiveSelf) continue;
+            if (first < 0) first = i;
+            offsets.Add(ShapeFootprint.Turn(i / columnSize - first / columnSize, i % columnSize - first % columnSize, k));
+        }
+    }
+
     /// <summary>The cells' grid as bit masks (from the template's active children; layout does not matter).</summary>
     public ShapeFootprint GetFootprint()
     {
@@ -148,6 +161,19 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
     {
         var p = Camera.main.ScreenToWorldPoint(e.position);
         return new Vector3(p.X, p.Y, 0);
+    }
+
+    /// <summary>
+    /// The pointer point (world units) that puts the first cell on <paramref name="cellCentre"/> while the shape is
+    /// dragged: the shape is then at full size, carried <see cref="dragOffset"/> above the pointer.
+    /// </summary>
+    public Vector2 PointerPointFor(Vector3 cellCentre)
+    {
+        var first = activeBlocks[0].position;
+        var root = transform.position;
+        // the offset at full size (a shape resting in its slot is shown scaled down)
+        var off = new Vector2(first.X - root.X, first.Y - root.Y) / transform.lossyScale2D.X;
+        return new Vector2(cellCentre.X - off.X, cellCentre.Y - off.Y - dragOffset);
     }
 
     Vector3 AbovePointer(PointerEventData e)

@@ -277,6 +277,23 @@ public class GamePlay : Singleton<GamePlay>
     }
 
     /// <summary><see cref="PlaceShape"/> and, when it succeeds, <see cref="FinishDrop"/>: a whole drop without a pointer.</summary>
+    /// <summary>
+    /// The cells a shape with these cell offsets covers with its first cell on (r, c), when every one is on the board
+    /// and available; otherwise false (and <paramref name="targets"/> holds the cells found so far).
+    /// </summary>
+    public bool TryGetTargets(IReadOnlyList<(int dr, int dc)> offsets, int r, int c, List<Block> targets)
+    {
+        targets.Clear();
+        int n = BoardSide;
+        foreach (var (dr, dc) in offsets)
+        {
+            int rr = r + dr, cc = c + dc;
+            if (rr < 0 || rr >= n || cc < 0 || cc >= n || !allRows[rr][cc].isAvailable) return false;
+            targets.Add(allRows[rr][cc]);
+        }
+        return targets.Count > 0;
+    }
+
     public bool DropShape(BlockShape shape, IReadOnlyList<Block> targets)
     {
         if (!PlaceShape(shape, targets)) return false;

@@ -220,20 +220,7 @@ public sealed class ShapeKeyControl
     }
 
     /// <summary>Offsets of the held shape's cells from its first cell, turned to its orientation.</summary>
-    void ReadOffsets(BlockShape shape)
-    {
-        offsets.Clear();
-        var node = shape.gameObject;
-        int k = shape.QuarterTurns, first = -1;
-        for (int i = 0; i < node.ChildCount; i++)
-        {
-            if (!node.GetChild(i).ActiveSelf) continue;
-            if (first < 0) first = i;
-            int dr = i / shape.columnSize - first / shape.columnSize;
-            int dc = i % shape.columnSize - first % shape.columnSize;
-            offsets.Add(ShapeFootprint.Turn(dr, dc, k));
-        }
-    }
+    void ReadOffsets(BlockShape shape) => shape.GetCellOffsets(offsets);
 
     /// <summary>Keeps the ghost on the board, moves the shape over its cells and paints the preview.</summary>
     void Reposition()

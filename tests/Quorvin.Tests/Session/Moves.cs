@@ -22,26 +22,16 @@ static class Moves
         var gamePlay = session.gamePlay;
         var supply = Supply(session);
         int n = gamePlay.BoardSide, slots = supply.allShapeContainers.Count;
+        var offsets = new List<(int dr, int dc)>();
+        var targets = new List<Block>();
         for (int k = 0; k < slots; k++)
         {
             int slot = (startSlot + k) % slots;
             if (!supply.allShapeContainers[slot].HasShape) continue;
-            var shape = supply.allShapeContainers[slot].blockShape!;
-            var cells = new List<(int r, int c)>();
-            for (int i = 0; i < shape.transform.ChildCount; i++)
-                if (shape.transform.GetChild(i).ActiveSelf) cells.Add((i / shape.columnSize, i % shape.columnSize));
+            supply.allShapeContainers[slot].blockShape!.GetCellOffsets(offsets);
             for (int r = 0; r < n; r++)
                 for (int c = 0; c < n; c++)
-                {
-                    bool ok = true;
-                    foreach (var (cr, cc) in cells)
-                    {
-                        var (dr, dc) = ShapeFootprint.Turn(cr - cells[0].r, cc - cells[0].c, shape.QuarterTurns);
-                        int rr = r + dr, cl = c + dc;
-                        if (rr < 0 || rr >= n || cl < 0 || cl >= n || !gamePlay.allRows[rr][cl].isAvailable) { ok = false; break; }
-                    }
-                    if (ok) yield return new Move(slot, r, c);
-                }
+                    if (gamePlay.TryGetTargets(offsets, r, c, targets)) yield return new Move(slot, r, c);
         }
     }
 
@@ -53,18 +43,8 @@ static class Moves
     }
 
     /// <summary>Pointer point that puts the first cell of the slot's shape on board cell (r, c) while dragged.</summary>
-    public static Vector2 DropPoint(GamePlayUI session, int slot, int r, int c)
-    {
-        var shape = Supply(session).allShapeContainers[slot].blockShape!;
-        var root = shape.gameObject;
-        var first = shape.activeBlocks[0];
-        // offset of the first cell from the root at scale 1 (the slot shows it scaled down)
-        var rootPos = root.position;
-        var scale = root.lossyScale2D.X;
-        var off = new Vector2(first.position.X - rootPos.X, first.position.Y - rootPos.Y) / scale;
-        var target = session.gamePlay.allRows[r][c].transform.position;
-        return new Vector2(target.X - off.X, target.Y - off.Y - shape.dragOffset);
-    }
+    public static Vector2 DropPoint(GamePlayUI session, int slot, int r, int c) =>
+        Supply(session).allShapeContainers[slot].blockShape!.PointerPointFor(session.gamePlay.allRows[r][c].transform.position);
 
     /// <summary>Plays up to <paramref name="drops"/> drops (1.2 s apart, so each is saved) while the game runs.</summary>
     public static int Play(SessionWorld w, int drops, Random pick)

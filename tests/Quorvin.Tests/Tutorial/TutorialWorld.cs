@@ -48,17 +48,8 @@ sealed class TutorialWorld : IDisposable
     }
 
     /// <summary>The pointer point that puts the first cell of the slot's shape on board cell (r, c) while dragged.</summary>
-    public Vector2 DropPoint(int slot, int r, int c)
-    {
-        var shape = Supply.allShapeContainers[slot].blockShape!;
-        var root = shape.gameObject;
-        var first = shape.activeBlocks[0];
-        var rootPos = root.position;
-        var scale = root.lossyScale2D.X;
-        var off = new Vector2(first.position.X - rootPos.X, first.position.Y - rootPos.Y) / scale;
-        var target = Board.allRows[r][c].transform.position;
-        return new Vector2(target.X - off.X, target.Y - off.Y - shape.dragOffset);
-    }
+    public Vector2 DropPoint(int slot, int r, int c) =>
+        Supply.allShapeContainers[slot].blockShape!.PointerPointFor(Board.allRows[r][c].transform.position);
 
     /// <summary>The first slot holding a shape of <paramref name="cells"/> cells.</summary>
     public int SlotWith(int cells)
