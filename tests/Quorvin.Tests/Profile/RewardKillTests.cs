@@ -1,3 +1,4 @@
+using Quorvin.Tests.Driver;
 using System.Diagnostics;
 using System.Globalization;
 using Quorvin.Platform;
@@ -18,22 +19,8 @@ public sealed class RewardKillTests
     static int Rounds() =>
         int.TryParse(Environment.GetEnvironmentVariable("QUORVIN_REWARD_KILLS"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 1;
 
-    static string RunnerDll()
-    {
-        var record = Path.Combine(AppContext.BaseDirectory, "rewardrunner.path");
-        Assert.True(File.Exists(record), $"{record} is missing; it is written when the test project builds");
-        var dll = File.ReadAllText(record).Trim();
-        Assert.True(File.Exists(dll), $"the runner was not built: {dll}");
-        return dll;
-    }
+    static string RunnerDll() => ChildProcess.HelperDll("rewardrunner.path");
 
-    static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        var self = Environment.ProcessPath;
-        return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
-    }
 
     /// <summary>One run of the game; its lines arrive as they are printed.</summary>
     sealed class Run : IDisposable
@@ -44,7 +31,7 @@ public sealed class RewardKillTests
 
         public Run(string dll, string store)
         {
-            var info = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            var info = new ProcessStartInfo(ChildProcess.DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             info.ArgumentList.Add(dll);
             info.ArgumentList.Add(store);
             process = new Process { StartInfo = info };

@@ -1,3 +1,4 @@
+using Quorvin.Tests.Driver;
 using System.Diagnostics;
 using Quorvin.Platform;
 
@@ -15,22 +16,8 @@ public sealed class SessionKillTests
     static readonly GameMode[] Modes = { GameMode.Classic, GameMode.Timed, GameMode.Blast, GameMode.Advance };
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
-    static string RunnerDll()
-    {
-        var record = Path.Combine(AppContext.BaseDirectory, "sessionrunner.path");
-        Assert.True(File.Exists(record), $"{record} is missing; it is written when the test project builds");
-        var dll = File.ReadAllText(record).Trim();
-        Assert.True(File.Exists(dll), $"the runner was not built: {dll}");
-        return dll;
-    }
+    static string RunnerDll() => ChildProcess.HelperDll("sessionrunner.path");
 
-    static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        var self = Environment.ProcessPath;
-        return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
-    }
 
     sealed class Run
     {
@@ -45,7 +32,7 @@ public sealed class SessionKillTests
 
         public Run(string dll, string store, GameMode mode, int seed)
         {
-            var info = new ProcessStartInfo(DotnetHost())
+            var info = new ProcessStartInfo(ChildProcess.DotnetHost())
             {
                 RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
             };

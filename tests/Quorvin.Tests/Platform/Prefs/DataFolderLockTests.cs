@@ -1,3 +1,4 @@
+using Quorvin.Tests.Driver;
 using System.Diagnostics;
 using Quorvin.Platform;
 
@@ -7,20 +8,13 @@ namespace Quorvin.Tests.Platform.Prefs;
 [Trait("Category", "RealProcess")]
 public class DataFolderLockTests
 {
-    static string WriterDll() => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "storewriter.path")).Trim();
+    static string WriterDll() => ChildProcess.HelperDll("storewriter.path");
 
-    static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        string? self = Environment.ProcessPath;
-        return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
-    }
 
     /// <summary>Another process holding the folder's lock until it is killed.</summary>
     static Process HoldLockElsewhere(string folder)
     {
-        var info = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, UseShellExecute = false };
+        var info = new ProcessStartInfo(ChildProcess.DotnetHost()) { RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add(WriterDll());
         info.ArgumentList.Add("--hold-lock");
         info.ArgumentList.Add(folder);

@@ -1,3 +1,4 @@
+using Quorvin.Tests.Driver;
 using System.Diagnostics;
 using System.Globalization;
 using Quorvin.Platform;
@@ -15,23 +16,8 @@ public class FilePreferenceStoreKillTests
     const int Kills = 120;
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
-    static string WriterDll()
-    {
-        string record = Path.Combine(AppContext.BaseDirectory, "storewriter.path");
-        Assert.True(File.Exists(record), $"{record} is missing; it is written when the test project builds");
-        string dll = File.ReadAllText(record).Trim();
-        Assert.True(File.Exists(dll), $"the writer was not built: {dll}");
-        return dll;
-    }
+    static string WriterDll() => ChildProcess.HelperDll("storewriter.path");
 
-    static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        string? self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
-    }
 
     /// <summary>One run of the writer: started, left running for a while, killed.</summary>
     sealed class WriterRun : IDisposable
@@ -99,7 +85,7 @@ public class FilePreferenceStoreKillTests
     public void Killing_the_writer_at_random_moments_never_leaves_a_torn_or_lost_store()
     {
         string dll = WriterDll();
-        string host = DotnetHost();
+        string host = ChildProcess.DotnetHost();
         using var folder = new PrefsTestFolder();
         var random = new Random(20261223);
         var readerOptions = new FilePreferenceStoreOptions { Debounce = TimeSpan.FromHours(1) };
