@@ -5,16 +5,7 @@ public sealed class GameOverTests : IDisposable
     readonly SessionWorld w = new();
     public void Dispose() => w.Dispose();
 
-    void End(int score, int lines, GameMode mode = GameMode.Classic)
-    {
-        w.Start(mode);
-        w.session.scoreManager.Score = score;
-        w.session.totalLinesCompleted = lines;
-        w.session.rescueDone = true;
-        w.session.TryRescueGame(GameOverReason.GRID_FILLED);
-        w.d.Seconds(1.55f);
-        Assert.True(w.GameOverOpen);
-    }
+    void End(int score, int lines, GameMode mode = GameMode.Classic) => w.EndOnGameOver(mode, score, lines);
 
     [Theory]
     [InlineData(1250, 1250, "1,250", false)]

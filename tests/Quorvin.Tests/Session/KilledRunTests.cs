@@ -184,15 +184,7 @@ public sealed class KilledRunTests
         Assert.False(killed.HasKey("gameProgress_Classic"));
     }
 
-    static void EndClassic(SessionWorld w, int lines)
-    {
-        w.Start(GameMode.Classic);
-        w.session.totalLinesCompleted = lines;
-        w.session.rescueDone = true;
-        w.session.TryRescueGame(GameOverReason.GRID_FILLED);
-        w.d.Seconds(1.55f);
-        Assert.True(w.GameOverOpen);
-    }
+    static void EndClassic(SessionWorld w, int lines) => w.EndOnGameOver(GameMode.Classic, null, lines);
 
     [Theory]
     [InlineData(0.2f, 7)]    // killed before the reward's second: paid at the next start

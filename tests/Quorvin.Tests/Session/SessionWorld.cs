@@ -42,6 +42,18 @@ sealed class SessionWorld : IDisposable
     /// <summary>Open and not already playing its closing animation.</summary>
     public bool RescueOpen => rescue.gameObject.ActiveInHierarchy && rescue.GetComponent<AnimatePopup>() is not { isClosing: true };
     public bool GameOverOpen => gameOver.gameObject.ActiveInHierarchy;
+
+    /// <summary>Starts the mode and ends it out of room with the rescue already used, so the game-over screen opens.</summary>
+    public void EndOnGameOver(GameMode mode, int? score, int lines)
+    {
+        Start(mode);
+        if (score is { } s) session.scoreManager.Score = s;
+        session.totalLinesCompleted = lines;
+        session.rescueDone = true;
+        session.TryRescueGame(GameOverReason.GRID_FILLED);
+        d.Seconds(1.55f);
+        Assert.True(GameOverOpen);
+    }
     public int Count(string entry) => log.Count(e => e == entry);
     public GamePlaySettings Settings => session.Settings;
     public BlockShapesController Supply => session.gamePlay.blockShapeController!;
