@@ -88,10 +88,7 @@ public sealed class TestDriver : IDisposable
 
     public TestDriver RewardCollectedToday()
     {
-        if (!store.HasKey(SessionManager.SessionCountKey)) store.SetInt(SessionManager.SessionCountKey, 1);
-        if (!store.HasKey(DailyRewardManager.LastCollectionKey))
-            store.SetString(DailyRewardManager.LastCollectionKey, TickDate.Format(clock.UtcNow));
-        if (!store.HasKey(DailyRewardManager.LastDayKey)) store.SetInt(DailyRewardManager.LastDayKey, 1);
+        ReturningPlayer.Seed(store, clock.UtcNow, tutorialShown: false, ratingDue: true);
         return this;
     }
 

@@ -27,11 +27,7 @@ static class GameScenario
             // collected, so home is on top
             using (var seed = new FilePreferenceStore(path))
             {
-                seed.SetInt("tutorialShown", 1);
-                seed.SetInt("currentSessionCount", 5);
-                seed.SetInt("AppRated", 1);
-                seed.SetString(DailyRewardManager.LastCollectionKey, TickDate.Format(DateTime.UtcNow));
-                seed.SetInt(DailyRewardManager.LastDayKey, 1);
+                Quorvin.Testing.ReturningPlayer.Seed(seed, DateTime.UtcNow);
                 seed.Flush();
             }
             // the game itself, without the start-up consent step, whose answer would otherwise go to the real data folder

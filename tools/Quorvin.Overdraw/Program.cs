@@ -34,10 +34,7 @@ using var host = new DesktopHost(new DesktopHostOptions
     {
         var store = new MemoryPreferenceStore();
         // a returning player with nothing owed: no tutorial, daily reward or rating screen over home
-        store.SetInt("tutorialShown", 1);
-        store.SetInt("currentSessionCount", 5);
-        store.SetInt("AppRated", 1);
-        store.SetString(DailyRewardManager.LastCollectionKey, TickDate.Format(DateTime.UtcNow));
+        Quorvin.Testing.ReturningPlayer.Seed(store, DateTime.UtcNow);
         return store;
     },
 });
