@@ -165,6 +165,8 @@ public sealed class DesktopHost : IDisposable
         if (options.withAudio) soundsFrom = contentRoot;
 
         engine = bootTask.GetAwaiter().GetResult();
+        // the worker that built the world had it as its engine; from here on the window's thread runs it
+        engine.MakeCurrent();
         viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.screen.SetSize(viewport.width, viewport.height);
         engine.screen.dpi = 96f * Raylib.GetWindowScaleDPI().X;

@@ -100,7 +100,7 @@ public sealed class AdManager : Singleton<AdManager>
     {
         var s = LoadSettings();
         // a hair of tolerance: game time is a float, and "exactly the delay later" must pass
-        if (lastInterstitialShownTime > 0 && Time.time - lastInterstitialShownTime + 1e-3f < s.delayBetweenIngerstitials) return;
+        if (lastInterstitialShownTime > 0 && frameClock.time - lastInterstitialShownTime + 1e-3f < s.delayBetweenIngerstitials) return;
         if (Passes(s.interstitialAdsEnabled)) adBehaviour!.ShowInterstitial();
     }
 
@@ -123,7 +123,7 @@ public sealed class AdManager : Singleton<AdManager>
 
     public void OnInterstitialClosed() => RunOnMainThread(() =>
     {
-        lastInterstitialShownTime = Time.time;
+        lastInterstitialShownTime = frameClock.time;
         OnInterstitialClosedEvent?.Invoke();
     });
 

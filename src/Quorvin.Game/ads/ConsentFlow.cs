@@ -22,7 +22,7 @@ public sealed class ConsentFlow : Component
     /// <summary>"Main" has been asked for.</summary>
     public bool mainLoadRequested => mainRequested;
 
-    IConsentSdk Sdk => sdk ??= HouseConsentService.For(CurrentEngine);
+    IConsentSdk Sdk => sdk ??= HouseConsentService.For(engine);
 
     protected override void Awake() => mainThreadId = Environment.CurrentManagedThreadId;
 
@@ -69,6 +69,6 @@ public sealed class ConsentFlow : Component
     {
         if (mainRequested) return;
         mainRequested = true;
-        CurrentEngine.LoadScene(MainScene.Name);
+        engine.LoadScene(MainScene.Name);
     }
 }

@@ -30,7 +30,7 @@ public sealed class MobileAdsManager : AdHelper
     int bannerFailures, interstitialFailures, rewardedFailures;
 
     /// <summary>The network this adapter talks to (the engine's, by default the house-ads network).</summary>
-    public IMobileAdsSdk Sdk => sdk ??= HouseAdsNetwork.For(CurrentEngine);
+    public IMobileAdsSdk Sdk => sdk ??= HouseAdsNetwork.For(engine);
 
     AdManager Facade => adManager ?? AdManager.Instance;
 
@@ -95,7 +95,7 @@ public sealed class MobileAdsManager : AdHelper
     {
         if (IsDestroyed) return;
         bannerView?.Destroy();
-        var size = Sdk.GetAnchoredAdaptiveBannerSize(CurrentEngine.screen.width);
+        var size = Sdk.GetAnchoredAdaptiveBannerSize(engine.screen.width);
         var view = Sdk.CreateBannerView(settings!.GetBannetAdUnitId(), size, AdPosition.Bottom);
         bannerView = view;
         view.OnBannerAdLoaded += () => OnMain(() => { if (bannerView == view) HandleBannerAdLoaded(); });

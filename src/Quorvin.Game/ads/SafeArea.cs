@@ -46,7 +46,7 @@ public sealed class SafeArea : Component
 
     protected override void Update()
     {
-        var s = CurrentEngine.screen;
+        var s = engine.screen;
         if (s.width != screenW || s.height != screenH || !s.safeArea.Equals(safeArea)) SetScreenSize();
     }
 
@@ -109,7 +109,7 @@ public sealed class SafeArea : Component
 
     public void SetScreenSize()
     {
-        var s = CurrentEngine.screen;
+        var s = engine.screen;
         screenW = s.width;
         screenH = s.height;
         safeArea = s.safeArea;

@@ -157,9 +157,9 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
 
     // ---- pointer ----
 
-    static Vector3 PointerWorld(PointerEventData e)
+    Vector3 PointerWorld(PointerEventData e)
     {
-        var p = Camera.main.ScreenToWorldPoint(e.position);
+        var p = engine.camera.ScreenToWorldPoint(e.position);
         return new Vector3(p.X, p.Y, 0);
     }
 
@@ -202,7 +202,7 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
         {
             if (PickEffectOnEveryPress) UIFeedback.Instance.PlayBlockShapePickEffect();
             gameObject.localScale = Vector3.One;
-            pointerDownTime = Time.time;
+            pointerDownTime = frameClock.time;
         }
         else
         {
@@ -305,7 +305,7 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
 
     public void CheckForShapeRotation()
     {
-        if (Time.time - pointerDownTime < TapSeconds) ResetShapeWithAddRotation();
+        if (frameClock.time - pointerDownTime < TapSeconds) ResetShapeWithAddRotation();
         else ResetShape();
     }
 

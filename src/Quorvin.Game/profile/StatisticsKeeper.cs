@@ -102,6 +102,6 @@ public class StatisticsKeeper : Singleton<StatisticsKeeper>
         if (running == null) return;
         var session = GamePlayUI.Instance;
         if (session.IsGameEnding || !session.gameObject.ActiveInHierarchy || !UIController.Instance.IsGamePlay()) return;
-        runSeconds += MathF.Min(Time.deltaTime, MaxFrameSeconds);
+        runSeconds += MathF.Min(frameClock.deltaTime, MaxFrameSeconds);
     }
 }

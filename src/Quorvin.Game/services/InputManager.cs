@@ -18,7 +18,8 @@ public class InputManager : Singleton<InputManager>
     static readonly ConditionalWeakTable<Engine, LockState> locks = new();
     static readonly LockState noEngine = new();
 
-    static LockState State => Engine.Current is { } e ? locks.GetOrCreateValue(e) : noEngine;
+    static LockState State => StateOf(Engine.Current);
+    static LockState StateOf(Engine? e) => e != null ? locks.GetOrCreateValue(e) : noEngine;
 
     /// <summary>Whether pointer input is on.</summary>
     public static bool isTouchAvailable
@@ -90,7 +91,7 @@ public class InputManager : Singleton<InputManager>
 
     void SetTouch(bool on)
     {
-        isTouchAvailable = on;
+        StateOf(gameObject.Engine ?? Engine.Current).available = on;
         if (eventSystem == null || eventSystem.IsDestroyed)
             eventSystem = gameObject.Engine?.FindObjectOfType<EventSystem>(includeInactive: true);
         if (eventSystem != null) eventSystem.enabled = on;

@@ -29,14 +29,20 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 
     static T? Registered(Engine? e) => Registered<T>(e);
 
+    /// <summary>The manager of the flow's engine (<see cref="Engine.Current"/>); code with a node uses <see cref="In"/>.</summary>
     public static T Instance => InstanceOf<T>();
+
+    /// <summary>The manager of the world <paramref name="e"/>, found or made like <see cref="Instance"/>.</summary>
+    public static T In(Engine e) => InstanceIn<T>(e);
 
     /// <summary>
     /// The live component whose type is exactly <typeparamref name="TSub"/>, found or made like <see cref="Instance"/>.
     /// </summary>
-    protected static TSub InstanceOf<TSub>() where TSub : T
+    protected static TSub InstanceOf<TSub>() where TSub : T =>
+        InstanceIn<TSub>(Engine.Current ?? throw new InvalidOperationException("no engine is running"));
+
+    protected static TSub InstanceIn<TSub>(Engine e) where TSub : T
     {
-        var e = Engine.Current ?? throw new InvalidOperationException("no engine is running");
         var current = Registered<TSub>(e);
         if (current != null) return current;
         var found = FindExact<TSub>(e, includeInactive: false);
@@ -45,7 +51,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
             e.Singletons[typeof(TSub)] = found;
             return found;
         }
-        var holder = new Node("Controller");
+        var holder = new Node("Controller", e);
         var made = (TSub)holder.AddComponent(typeof(TSub));
         e.Singletons[typeof(TSub)] = made;
         return made;

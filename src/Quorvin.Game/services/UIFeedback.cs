@@ -14,7 +14,7 @@ public class UIFeedback : Singleton<UIFeedback>
     /// handler and its press animation answer is felt once.</summary>
     public void PlayButtonPressEffect()
     {
-        long frame = CurrentEngine.frameCount;
+        long frame = engine.frameCount;
         if (frame == pressFrame) return;
         pressFrame = frame;
         AudioController.Instance.PlayButtonClickSound();

@@ -25,7 +25,7 @@ public sealed class ScoreAnimator : Component
 
     public void Animate(int score)
     {
-        var p = Camera.main.ScreenToWorldPoint(Input.mousePosition);
+        var p = engine.camera.ScreenToWorldPoint(input.pointerPosition);
         gameObject.position = new Vector3(p.X, p.Y + 1.0f, 0);
         origin = gameObject.localPosition;
         if (txtAnimatingScore != null) txtAnimatingScore.text = score.ToString(CultureInfo.InvariantCulture);

@@ -81,7 +81,7 @@ public sealed class ScoreManager : Component
     public void ShowScoreAnimation()
     {
         if (scoreAnimator == null) return;
-        var p = Camera.main.ScreenToWorldPoint(Input.mousePosition);
+        var p = engine.camera.ScreenToWorldPoint(input.pointerPosition);
         scoreAnimator.gameObject.position = new Vector3(p.X, p.Y, 0);
     }
 

@@ -19,7 +19,7 @@ public class ClearBurst : Component
 
     protected override void Update()
     {
-        age += Time.deltaTime;
+        age += frameClock.deltaTime;
         if (age >= Seconds)
         {
             gameObject.SetActive(false);

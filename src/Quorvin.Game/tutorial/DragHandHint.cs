@@ -44,7 +44,7 @@ public class DragHandHint : Component
         if (supply == null || target == null) return;
         var shape = FirstShape();
         if (shape == null) return;
-        phase = (phase + Time.deltaTime) % Cycle;
+        phase = (phase + frameClock.deltaTime) % Cycle;
         var from = shape.gameObject.position;
         var start = new Vector2(from.X, from.Y);
         var end = new Vector2(target.position.X, target.position.Y);

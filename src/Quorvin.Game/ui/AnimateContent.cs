@@ -19,7 +19,7 @@ public sealed class AnimateContent : Component
         if (contentNodes.Length == 0) return;
         contentNodes = Array.FindAll(contentNodes, n => n != null && !n.IsDestroyed && n.ActiveSelf);
         float timeGap = totalTime / (contentNodes.Length + 1);
-        var sequence = Tweens.Sequence();
+        var sequence = Tweens.Sequence(gameObject);
         for (int i = 0; i < contentNodes.Length; i++)
         {
             var node = contentNodes[i];

@@ -53,7 +53,7 @@ public class AnimatePopup : Component
         if (!animateEnter || popup == null) return;
         Tweens.Kill(popup);
         popup.localScale = new Vector3(0f, 0f, popup.localScale.Z);
-        var seq = Tweens.Sequence();
+        var seq = Tweens.Sequence(gameObject);
         seq.Append(new ScaleTween(popup, bounceAmount, appearTime));
         seq.Append(new ScaleTween(popup, Vector2.One, recoverTime));
         if (rotate != 0f)
@@ -74,7 +74,7 @@ public class AnimatePopup : Component
             Close();
             return;
         }
-        var seq = Tweens.Sequence();
+        var seq = Tweens.Sequence(gameObject);
         seq.Append(new ScaleTween(popup, new Vector2(1.15f, 1.1f), outBounce).OnComplete(Fade));
         seq.Append(new ScaleTween(popup, Vector2.One, disapear));
         seq.AppendCallback(Close);

@@ -23,7 +23,7 @@ public sealed class CanvasSafeAreaHandler : Component
 
     protected override void Update()
     {
-        var s = CurrentEngine.screen;
+        var s = engine.screen;
         if (s.width != seenWidth || s.height != seenHeight || !s.safeArea.Equals(seenSafe)) Apply();
     }
 
@@ -32,7 +32,7 @@ public sealed class CanvasSafeAreaHandler : Component
 
     public void Apply()
     {
-        var s = CurrentEngine.screen;
+        var s = engine.screen;
         seenWidth = s.width;
         seenHeight = s.height;
         seenSafe = s.safeArea;

@@ -17,7 +17,7 @@ public sealed class CanvasScaleHandler : Component
 
     protected override void Update()
     {
-        var s = CurrentEngine.screen;
+        var s = engine.screen;
         if (s.width != seenWidth || s.height != seenHeight) Apply();
     }
 
@@ -30,7 +30,7 @@ public sealed class CanvasScaleHandler : Component
 
     public void Apply()
     {
-        var s = CurrentEngine.screen;
+        var s = engine.screen;
         seenWidth = s.width;
         seenHeight = s.height;
         var scaler = GetComponent<CanvasScaler>();

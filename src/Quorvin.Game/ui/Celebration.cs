@@ -58,7 +58,7 @@ public sealed class Celebration : Component
     {
         var b = badge!;
         b.localScale = new Vector3(0.2f, 0.2f, 1f);
-        var pop = Tweens.Sequence();
+        var pop = Tweens.Sequence(gameObject);
         pop.Append(new ScaleTween(b, new Vector2(1.18f, 1.18f), PopSeconds * 0.6f));
         pop.Append(new ScaleTween(b, Vector2.One, PopSeconds * 0.4f));
         pop.SetEase(Ease.OutQuad);
@@ -68,7 +68,7 @@ public sealed class Celebration : Component
         float t = 0;
         while (t < FadeSeconds)
         {
-            t += Time.deltaTime;
+            t += frameClock.deltaTime;
             float k = Math.Min(1f, t / FadeSeconds);
             b.anchoredPosition = from + new Vector2(0, 90 * k);
             if (group != null) group.alpha = 1f - k;

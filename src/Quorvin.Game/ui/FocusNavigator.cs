@@ -26,6 +26,9 @@ public sealed class FocusNavigator
 
     public Button? focused { get; private set; }
 
+    /// <summary>The world whose buttons the ring walks (its owner's engine).</summary>
+    public Engine? world;
+
     /// <summary>The buttons within reach in reading order (top row first, left to right), as last collected.</summary>
     public IReadOnlyList<Button> Reachable
     {
@@ -36,7 +39,7 @@ public sealed class FocusNavigator
     {
         bool moved = cmd[KeyCommand.Up] || cmd[KeyCommand.Down] || cmd[KeyCommand.Left] || cmd[KeyCommand.Right]
                      || cmd[KeyCommand.Next] || cmd[KeyCommand.Previous];
-        if (moved || cmd[KeyCommand.Confirm] || Time.frameCount - lastCheck >= CheckEveryFrames)
+        if (moved || cmd[KeyCommand.Confirm] || (world?.frameCount ?? 0) - lastCheck >= CheckEveryFrames)
         {
             Collect();
             // the focus leaves a button that closed or went under a popup: the new top layer's main button takes it
@@ -136,13 +139,13 @@ public sealed class FocusNavigator
 
     void Collect()
     {
-        lastCheck = Time.frameCount;
+        lastCheck = world?.frameCount ?? 0;
         reachable.Clear();
         items.Clear();
-        var engine = Engine.Current;
-        var events = EventSystem.current;
+        var engine = world;
+        var events = engine?.events;
         if (engine == null || events == null) return;
-        var screen = new Vector2(Screen.width, Screen.height);
+        var screen = new Vector2(engine.screen.width, engine.screen.height);
         // into reused lists: the walk runs every few frames while keys are in use
         buttons.Clear();
         var roots = engine.Roots;
@@ -190,7 +193,7 @@ public sealed class FocusNavigator
     void Place()
     {
         if (focused == null || focused.IsDestroyed || !focused.gameObject.ActiveInHierarchy) { Hide(); return; }
-        if (ring == null || !ring.IsAlive) ring = BuildRing(out ringImage);
+        if (ring == null || !ring.IsAlive) ring = BuildRing(world, out ringImage);
         var canvas = (RectNode)ring.Parent!;
         if (!ring.ActiveSelf) ring.SetActive(true);
         var (centre, size) = Bounds(focused!);
@@ -204,9 +207,10 @@ public sealed class FocusNavigator
     /// <summary>Drawn above every other layer (screens, overlays, full-screen ads).</summary>
     public const int SortingOrder = 100;
 
-    static RectNode BuildRing(out Image image)
+    static RectNode BuildRing(Engine? world, out Image image)
     {
-        var layer = new RectNode("FocusLayer") { sortingOrder = SortingOrder };
+        var layer = world != null ? new RectNode("FocusLayer", world) : new RectNode("FocusLayer");
+        layer.sortingOrder = SortingOrder;
         layer.AddComponent<CanvasScaler>().referenceResolution = MainScene.ReferenceResolution;
         layer.AddComponent<CanvasScaleHandler>();
         var ring = new RectNode("FocusRing");

@@ -16,9 +16,15 @@ public class KeyboardNavigation : Singleton<KeyboardNavigation>
     /// <summary>Keys or a pad were used last, so the ghost and the focus ring are shown.</summary>
     public static bool KeysInUse => Input.lastDevice != InputDevice.Pointer;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        focus.world = gameObject.Engine;
+    }
+
     protected override void Update()
     {
-        commands.Read(Input.devices, Time.unscaledTime);
+        commands.Read(devices, frameClock.unscaledTime);
         if (!KeysInUse)
         {
             if (shapes.held != null) shapes.PutBack(false);
@@ -67,7 +73,7 @@ public class KeyboardNavigation : Singleton<KeyboardNavigation>
         var ui = UIController.instance;
         if (shapes.held == null || (ui?.IsGamePlay() != true && TutorialBoardOnTop(ui) == null)) return false;
         shapes.PutBack();
-        Input.UseBackKey();
+        input.UseBackKey();
         return true;
     }
 }

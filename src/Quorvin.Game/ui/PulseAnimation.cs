@@ -25,25 +25,25 @@ public class PulseAnimation : Component
         t = 0;
         idle = 0;
         resting = false;
-        lastPointer = Input.mousePosition;
+        lastPointer = input.pointerPosition;
     }
 
     protected override void Update()
     {
-        var pointer = Input.mousePosition;
-        bool active = pointer != lastPointer || Input.backKeyDown
-                      || Input.lastDevice != InputDevice.Pointer && AnyKeyOrButton(Input.devices);
+        var pointer = input.pointerPosition;
+        bool active = pointer != lastPointer || input.backKeyDownForScreens
+                      || devices.lastDevice != InputDevice.Pointer && AnyKeyOrButton(devices);
         lastPointer = pointer;
         if (active)
         {
             idle = 0;
             if (resting) { resting = false; t = 0; }
         }
-        else idle += Time.unscaledDeltaTime;
+        else idle += frameClock.unscaledDeltaTime;
         if (resting) return;
 
         float before = t;
-        t += Time.deltaTime;
+        t += frameClock.deltaTime;
         float half = period / 2;
         if (idle >= settleAfter && MathF.Floor(before / half) != MathF.Floor(t / half))
         {

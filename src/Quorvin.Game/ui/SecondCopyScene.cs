@@ -43,7 +43,7 @@ public static class SecondCopyScene
         protected override void OnEnable() => opened = true;
         protected override void OnDisable()
         {
-            if (opened && !CurrentEngine.hasQuit) Application.Quit();
+            if (opened && !engine.hasQuit) Application.Quit();
         }
     }
 }

@@ -31,8 +31,8 @@ public sealed class SelectRatingStars : Component, IPointerDownHandler, IDragHan
         if (ui == null || ui.reviewScreen == null || ui.Peek() != ui.reviewScreen.name) return;
         for (int stars = 0; stars < Digits.Length; stars++)
         {
-            if (!Input.GetKeyDown(Digits[stars])) continue;
-            bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+            if (!devices.GetKeyDown(Digits[stars])) continue;
+            bool shift = devices.GetKey(Key.LeftShift) || devices.GetKey(Key.RightShift);
             int last = Math.Max(stars * 2 - 1 - (shift ? 1 : 0), -1);
             Fill(last);
             Empty(last);
@@ -51,7 +51,7 @@ public sealed class SelectRatingStars : Component, IPointerDownHandler, IDragHan
 
     void OnStarSelected(PointerEventData eventData)
     {
-        var events = EventSystem.current;
+        var events = engine.events;
         if (events == null) return;
         events.RaycastAll(eventData.position, hits);
         if (hits.Count == 0 || hits[0].gameObject is not { } top) return;

@@ -23,7 +23,7 @@ public sealed class StoreProblemReporter : Component
 
     public void Check()
     {
-        if (CurrentEngine.prefs is not IStoreHealth health) return;
+        if (engine.prefs is not IStoreHealth health) return;
         if (!loadReported)
         {
             loadReported = true;

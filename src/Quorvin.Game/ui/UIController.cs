@@ -69,7 +69,7 @@ public partial class UIController : Singleton<UIController>
 
     protected override void Update()
     {
-        if (!Input.backKeyDown) return;
+        if (!input.backKeyDownForScreens) return;
         if (KeyboardNavigation.Instance.TakeBackKey()) return;
         if (!InputManager.canInput(0.25f, true)) return;
         if (screenStack.Count == 0) return;
@@ -79,7 +79,7 @@ public partial class UIController : Singleton<UIController>
     /// <summary>Fills the references the scene builder left empty by looking the screens up by name.</summary>
     public void BindScreens()
     {
-        var e = CurrentEngine;
+        var e = engine;
         homeScreen ??= e.FindObjectOfType<HomeScreen>(includeInactive: true);
         gameScreen ??= e.FindObjectOfType<GamePlayUI>(includeInactive: true);
         gameScreen_Tutorial ??= e.FindObjectOfType<Tutorial.GamePlayUI>(includeInactive: true);

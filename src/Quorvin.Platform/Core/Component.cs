@@ -81,8 +81,29 @@ public abstract class Component
     protected virtual void OnApplicationQuit() { }
     internal void CallOnApplicationQuit() => OnApplicationQuit();
 
-    protected static Engine CurrentEngine => Engine.Current ?? throw new InvalidOperationException("no engine is running");
-    Engine OwnEngine => node.engine ?? CurrentEngine;
+    /// <summary>The engine of the calling flow; code that has a node reaches its own through <see cref="engine"/>.</summary>
+    protected static Engine CurrentEngine => Engine.RequireCurrent;
+
+    // ---- the world this component lives in, reached through its node (no lookup of the flow's engine) ----
+
+    /// <summary>The engine of this component's node (the flow's engine while it sits on an object template).</summary>
+    protected Engine engine => node.engine ?? Engine.RequireCurrent;
+    /// <summary>The frame clock of this component's engine.</summary>
+    protected FrameClock frameClock => engine.time;
+    /// <summary>Pointer and back key of this component's engine.</summary>
+    protected InputState input => engine.input;
+    /// <summary>Keyboard and gamepads of this component's engine.</summary>
+    protected DeviceInput devices => engine.devices;
+    /// <summary>The screen of this component's engine.</summary>
+    protected ScreenInfo screen => engine.screen;
+    /// <summary>The preference store of this component's engine.</summary>
+    protected IPreferenceStore prefs => engine.prefs;
+    /// <summary>The local clock and calendar of this component's engine.</summary>
+    protected IClock clock => engine.clock;
+    /// <summary>The random source of this component's engine.</summary>
+    protected IRandomSource random => engine.random;
+    /// <summary>The settings, sprites, clips and templates of this component's engine.</summary>
+    protected AssetLibrary assets => engine.assets;
 
     // ---- component access ----
     public T? GetComponent<T>() where T : class => node.GetComponent<T>();
@@ -116,13 +137,13 @@ public abstract class Component
 
     /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> seconds of game time.
     /// The call is named after the method, for <see cref="CancelInvoke(string)"/> and <see cref="IsInvoking(string)"/>.</summary>
-    public void Invoke(Action method, float delay) => OwnEngine.scheduler.Add(this, method.Method.Name, method, delay, -1);
+    public void Invoke(Action method, float delay) => engine.scheduler.Add(this, method.Method.Name, method, delay, -1);
 
     /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> seconds, then every <paramref name="repeatRate"/> seconds.</summary>
     public void InvokeRepeating(Action method, float delay, float repeatRate)
     {
         if (repeatRate <= 0) throw new ArgumentOutOfRangeException(nameof(repeatRate), "repeat rate must be positive");
-        OwnEngine.scheduler.Add(this, method.Method.Name, method, delay, repeatRate);
+        engine.scheduler.Add(this, method.Method.Name, method, delay, repeatRate);
     }
 
     /// <summary>Schedules a named method found by reflection (a parameterless instance method).</summary>

@@ -30,7 +30,7 @@ public sealed partial class Engine
         for (int i = roots.Count - 1; i >= 0; i--)
             if (i < roots.Count && !roots[i].keepAcrossLoads) Lifecycle.DestroyNow(roots[i]);
         activeSceneName = name;
-        current = this;
+        MakeCurrent();
         build(this);
     }
 }

@@ -26,12 +26,25 @@ namespace Quorvin.Platform;
 /// </summary>
 public sealed partial class Engine
 {
-    static Engine? current;
+    // Per async flow rather than per thread: a test that awaits goes on on another pool thread and must still see
+    // its world, and work a world hands off (Task.Run, a timer, a thread started from its flow) takes the world with
+    // it, while two flows never see each other's. Reading it costs a lookup, so per-frame code reaches its engine
+    // through its node instead; only the static facades of game code read it.
+    static readonly AsyncLocal<Engine?> current = new();
 
-    /// <summary>The engine whose frame is running (or that was created last). Set by hosts and tests.</summary>
-    public static Engine? Current { get => current; set => current = value; }
+    /// <summary>
+    /// The engine of this flow of execution: the one whose frame ran last here (or that was created last here).
+    /// Set by hosts and tests; work started from a flow (a task, a timer) sees that flow's engine.
+    /// </summary>
+    public static Engine? Current { get => current.Value; set => current.Value = value; }
 
-    internal static Engine RequireCurrent => current ?? throw new InvalidOperationException("no engine is running");
+    internal static Engine RequireCurrent => current.Value ?? throw new InvalidOperationException("no engine is running");
+
+    /// <summary>Makes this the engine of the calling flow (only writing when it changes: a write allocates).</summary>
+    public void MakeCurrent()
+    {
+        if (current.Value != this) current.Value = this;
+    }
 
     internal readonly List<Node> roots = new();
     readonly List<object> destroyQueue = new();
@@ -63,6 +76,8 @@ public sealed partial class Engine
     public IMobileAdsSdk? mobileAds;
     public IConsentSdk? consent;
     internal EventSystem? eventSystem;
+    /// <summary>The scene's pointer-input dispatcher, or null.</summary>
+    public EventSystem? events => eventSystem;
 
     public string activeSceneName { get; private set; } = "";
     public long frameCount => time.frameCount;
@@ -80,7 +95,7 @@ public sealed partial class Engine
         this.random = random ?? new SeededRandom(Environment.TickCount);
         this.host = host ?? new NullHost();
         this.assets = assets ?? new AssetLibrary();
-        current = this;
+        current.Value = this;
     }
 
     public IReadOnlyList<Node> Roots => roots;
@@ -99,7 +114,7 @@ public sealed partial class Engine
 
     public void BeginFrame(float unscaledDelta)
     {
-        current = this;
+        MakeCurrent();
         time.Advance(unscaledDelta);
         devices.BeginFrame(input.pointerPosition, input.pointerDown, input.pointerPresent);
         // a pad's right face button is the back key, like Escape
@@ -116,7 +131,7 @@ public sealed partial class Engine
 
     public void EndFrame()
     {
-        current = this;
+        MakeCurrent();
         inEndOfFrame = true;
         routines.RunEndOfFrame();
         inEndOfFrame = false;
@@ -146,7 +161,7 @@ public sealed partial class Engine
     /// <summary>Destroys every node at once (all OnDisable and OnDestroy run); the engine is empty afterwards.</summary>
     public void Shutdown()
     {
-        current = this;
+        MakeCurrent();
         // a teardown callback may create a node (a manager reached through its instance); tear those down too
         for (int pass = 0; pass < 4 && roots.Count > 0; pass++)
             for (int i = roots.Count - 1; i >= 0; i--)
@@ -161,7 +176,7 @@ public sealed partial class Engine
     {
         if (isPaused == paused) return;
         isPaused = paused;
-        current = this;
+        MakeCurrent();
         Broadcast(c => c.CallOnApplicationPause(paused));
         if (paused) prefs.Flush();
     }
@@ -170,7 +185,7 @@ public sealed partial class Engine
     {
         if (hasQuit) return;
         hasQuit = true;
-        current = this;
+        MakeCurrent();
         Broadcast(static c => c.CallOnApplicationQuit());
         prefs.Flush();
     }

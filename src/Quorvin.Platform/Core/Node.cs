@@ -33,7 +33,8 @@ public partial class Node
     /// <summary>Creates a root node in the current engine's scene.</summary>
     public Node(string name = "Node") : this(name, Engine.Current) { }
 
-    internal Node(string name, Engine? engine)
+    /// <summary>Creates a root node in <paramref name="engine"/>'s scene (an object template when null).</summary>
+    public Node(string name, Engine? engine)
     {
         this.name = name;
         if (engine != null)

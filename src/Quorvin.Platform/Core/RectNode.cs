@@ -17,7 +17,8 @@ public class RectNode : Node
 
     public RectNode(string name = "RectNode") : base(name) { }
 
-    internal RectNode(string name, Engine? engine) : base(name, engine) { }
+    /// <summary>Creates a root layout node in <paramref name="engine"/>'s scene (an object template when null).</summary>
+    public RectNode(string name, Engine? engine) : base(name, engine) { }
 
     RectNode? LayoutParent => parent as RectNode;
 

@@ -10,6 +10,7 @@ namespace Quorvin.Platform;
 /// </summary>
 public sealed class EventSystem : Component
 {
+    /// <summary>The dispatcher of the flow's engine; components use their engine's <see cref="Engine.events"/>.</summary>
     public static EventSystem? current => Engine.Current?.eventSystem;
 
     /// <summary>Distance in screen pixels before a press becomes a drag.</summary>
@@ -155,7 +156,7 @@ public sealed class EventSystem : Component
         data.pointerClick = FindHandler<IPointerClickHandler>(top);
         data.pointerPress = press ?? data.pointerClick;
         data.pointerDrag = FindHandler<IDragHandler>(top) ?? FindHandler<IBeginDragHandler>(top);
-        data.clickTime = Time.unscaledTime;
+        data.clickTime = frameClock.unscaledTime;
         Send<IPointerDownHandler>(press, data, static (h, d) => h.OnPointerDown(d));
         Send<IInitializePotentialDragHandler>(data.pointerDrag, data, static (h, d) => h.OnInitializePotentialDrag(d));
     }

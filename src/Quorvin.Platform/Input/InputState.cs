@@ -22,6 +22,9 @@ public sealed class InputState
     /// </summary>
     public object? backKeyOwner;
 
+    /// <summary>The back key went down this frame and no overlay owns it: what the game's screens answer to.</summary>
+    public bool backKeyDownForScreens => backKeyOwner == null && backThisFrame;
+
     public void SetPointer(Vector2 screenPosition, bool down)
     {
         pointerPosition = screenPosition;
@@ -47,7 +50,7 @@ public sealed class InputState
 public static class Input
 {
     /// <summary>The device back key (Escape on the desktop) went down this frame, and no overlay owns it.</summary>
-    public static bool backKeyDown => Engine.RequireCurrent.input is { backKeyOwner: null, backKeyDown: true };
+    public static bool backKeyDown => Engine.RequireCurrent.input.backKeyDownForScreens;
     public static Vector2 mousePosition => Engine.RequireCurrent.input.pointerPosition;
     public static DeviceInput devices => Engine.RequireCurrent.devices;
     public static InputDevice lastDevice => Engine.RequireCurrent.devices.lastDevice;

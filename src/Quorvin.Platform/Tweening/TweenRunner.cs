@@ -11,20 +11,22 @@ public sealed class TweenRunner : Component
 
     public int Count => playing.Count;
 
-    /// <summary>The runner of the running engine, created on first use on a node kept across scene loads.</summary>
-    public static TweenRunner Current
+    /// <summary>The runner of the flow's engine (see <see cref="Of"/>).</summary>
+    public static TweenRunner Current => Of(Engine.RequireCurrent);
+
+    /// <summary>The runner of an engine, created on first use on a node kept across scene loads.</summary>
+    public static TweenRunner Of(Engine e)
     {
-        get
-        {
-            var e = Engine.RequireCurrent;
-            if (e.Singletons.TryGetValue(typeof(TweenRunner), out var c) && !c.IsDestroyed) return (TweenRunner)c;
-            var holder = new Node("Tweens");
-            Node.DontDestroyOnLoad(holder);
-            var r = holder.AddComponent<TweenRunner>();
-            e.Singletons[typeof(TweenRunner)] = r;
-            return r;
-        }
+        if (e.Singletons.TryGetValue(typeof(TweenRunner), out var c) && !c.IsDestroyed) return (TweenRunner)c;
+        var holder = new Node("Tweens", e);
+        Node.DontDestroyOnLoad(holder);
+        var r = holder.AddComponent<TweenRunner>();
+        e.Singletons[typeof(TweenRunner)] = r;
+        return r;
     }
+
+    // a tween runs in its target's world; one without a live target in the flow's
+    internal static TweenRunner For(Node? target) => target?.engine is { } e ? Of(e) : Current;
 
     internal void Add(Tween t)
     {
@@ -35,8 +37,9 @@ public sealed class TweenRunner : Component
 
     protected override void Update()
     {
-        float dt = Time.deltaTime;
-        long frame = Time.frameCount;
+        var ft = frameClock;
+        float dt = ft.deltaTime;
+        long frame = ft.frameCount;
         int n = playing.Count;   // tweens added by callbacks this frame wait for the next one
         for (int i = 0; i < n; i++)
         {
@@ -68,19 +71,20 @@ public sealed class TweenRunner : Component
 /// <summary>Creates tweens that start playing in the next frame.</summary>
 public static class Tweens
 {
-    static T Play<T>(T t) where T : Tween
+    static T Play<T>(T t, Node? target) where T : Tween
     {
-        TweenRunner.Current.Add(t);
+        TweenRunner.For(target).Add(t);
         return t;
     }
 
-    public static Sequence Sequence() => Play(new Sequence());
-    public static ScaleTween Scale(Node node, System.Numerics.Vector2 to, float duration) => Play(new ScaleTween(node, to, duration));
-    public static RotationTween Rotate(Node node, System.Numerics.Vector3 toEuler, float duration) => Play(new RotationTween(node, toEuler, duration));
+    /// <summary>A sequence run by the engine of <paramref name="owner"/> (the flow's engine without one).</summary>
+    public static Sequence Sequence(Node? owner = null) => Play(new Sequence(), owner);
+    public static ScaleTween Scale(Node node, System.Numerics.Vector2 to, float duration) => Play(new ScaleTween(node, to, duration), node);
+    public static RotationTween Rotate(Node node, System.Numerics.Vector3 toEuler, float duration) => Play(new RotationTween(node, toEuler, duration), node);
 
     public static FloatTween To(Func<float> getter, Action<float> setter, float to, float duration, Node? owner = null) =>
-        Play(new FloatTween(getter, setter, to, duration, owner));
+        Play(new FloatTween(getter, setter, to, duration, owner), owner);
 
-    /// <summary>Kills the tweens of the running engine that drive <paramref name="target"/>.</summary>
-    public static int Kill(Node target) => TweenRunner.Current.KillTweensOf(target);
+    /// <summary>Kills the tweens of the target's engine that drive <paramref name="target"/>.</summary>
+    public static int Kill(Node target) => TweenRunner.For(target).KillTweensOf(target);
 }

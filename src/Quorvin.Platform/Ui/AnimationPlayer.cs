@@ -53,7 +53,7 @@ public sealed class AnimationPlayer : Component
     protected override void Update()
     {
         if (playing == null) return;
-        t += Time.deltaTime;
+        t += frameClock.deltaTime;
         if (t >= playing.length)
         {
             if (playing.loop) t %= Math.Max(playing.length, 1e-4f);

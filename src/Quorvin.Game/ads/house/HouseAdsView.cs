@@ -32,14 +32,14 @@ public sealed class HouseAdsView : Component
         RotateBanner();
         var ad = network.showing;
         if (ad == null) return;
-        var input = CurrentEngine.input;
+        var input = engine.input;
         if (input.backKeyDown && input.backKeyOwner == this)
         {
             input.UseBackKey();
             ad.RequestClose();
             if (network.showing != ad) return;
         }
-        if (!CurrentEngine.isPaused) ad.Advance(Time.unscaledDeltaTime);
+        if (!engine.isPaused) ad.Advance(frameClock.unscaledDeltaTime);
         if (network.showing == ad) ShowCountdown(ad);
     }
 
@@ -53,13 +53,13 @@ public sealed class HouseAdsView : Component
     {
         bannerWanted = on;
         banner?.SetActive(on);
-        if (on && nextRotation == 0) { nextRotation = Time.unscaledTime + network.Settings.bannerRotateSeconds; ApplyBanner(); }
+        if (on && nextRotation == 0) { nextRotation = frameClock.unscaledTime + network.Settings.bannerRotateSeconds; ApplyBanner(); }
     }
 
     void RotateBanner()
     {
-        if (!bannerWanted || Time.unscaledTime < nextRotation) return;
-        nextRotation = Time.unscaledTime + network.Settings.bannerRotateSeconds;
+        if (!bannerWanted || frameClock.unscaledTime < nextRotation) return;
+        nextRotation = frameClock.unscaledTime + network.Settings.bannerRotateSeconds;
         bannerPromotion = (bannerPromotion + 1) % HousePromotions.All.Length;
         ApplyBanner();
     }
@@ -88,13 +88,13 @@ public sealed class HouseAdsView : Component
         ShowCountdown(ad);
         fullScreen.SetActive(true);
         fullScreen.SetAsLastSibling();
-        CurrentEngine.input.backKeyOwner = this;
+        engine.input.backKeyOwner = this;
     }
 
     internal void CloseFullScreen()
     {
         fullScreen?.SetActive(false);
-        var input = CurrentEngine.input;
+        var input = engine.input;
         if (input.backKeyOwner == this) input.backKeyOwner = null;
     }
 

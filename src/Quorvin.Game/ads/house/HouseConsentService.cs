@@ -111,15 +111,9 @@ public sealed class HouseConsentService : IConsentSdk
 
         public static void Ensure(Engine engine, HouseConsentService service)
         {
-            var prev = Engine.Current;
-            Engine.Current = engine;
-            try
-            {
-                var existing = engine.FindObjectOfType<Ticker>();
-                if (existing != null && existing.service == service) return;
-                new Node("ConsentService").AddComponent<Ticker>().service = service;
-            }
-            finally { Engine.Current = prev; }
+            var existing = engine.FindObjectOfType<Ticker>();
+            if (existing != null && existing.service == service) return;
+            new Node("ConsentService", engine).AddComponent<Ticker>().service = service;
         }
 
         protected override void Update() => service?.Tick();
@@ -133,7 +127,7 @@ public sealed class ConsentFormView : Component
 
     protected override void Update()
     {
-        if (Input.backKeyDown) service?.Dismiss();
+        if (input.backKeyDownForScreens) service?.Dismiss();
     }
 
     public void OnContinuePressed()
