@@ -45,7 +45,7 @@ public class EngineFrameBenchmarks
                 n.SetParent(panel, false);
                 switch (c % 3)
                 {
-                    case 0: n.AddComponent<Image>().type = Platform.ImageType.Filled; break;
+                    case 0: n.AddComponent<Image>().type = Platform.ImageDrawMode.Filled; break;
                     case 1: n.AddComponent<Text>().text = "label"; break;
                     default: n.AddComponent<Image>(); n.AddComponent<Button>(); break;
                 }

@@ -63,7 +63,7 @@ public class PopupSequenceBenchmarks
             seq.Append(new ScaleTween(n, new Vector2(1.2f, 1.15f), 0.3f));
             seq.Append(new ScaleTween(n, Vector2.One, 0.15f));
             seq.Insert(0f, new RotationTween(n, new Vector3(0, 0, 10), 0.45f));
-            seq.SetEase(Ease.InOutQuad);
+            seq.SetEase(Easing.InOutQuad);
         }
         // one frame more than the sequences last, so every one has completed and been removed
         for (int f = 0; f <= SequenceFrames; f++) running.engine.Step(1f / 60f);

@@ -31,12 +31,12 @@ public static class DemoScene
 
         // score pill and gem counter
         var score = Rect(canvas, "Score", new Vector2(-250, 610), new Vector2(420, 110));
-        Img(score, "pill", Color.FromHex("#FF8A3D"), ImageType.Sliced);
+        Img(score, "pill", Color.FromHex("#FF8A3D"), ImageDrawMode.Sliced);
         Img(Rect(score, "Trophy", new Vector2(-140, 4), new Vector2(70, 70)), "icon_trophy", Color.white);
         Label(score, "Value", Locale.N0(12480), new Vector2(36, 4), new Vector2(280, 80), 58, bold: true);
 
         var gems = Rect(canvas, "Gems", new Vector2(250, 610), new Vector2(420, 110));
-        Img(gems, "pill", new Color(1, 1, 1, 0.16f), ImageType.Sliced);
+        Img(gems, "pill", new Color(1, 1, 1, 0.16f), ImageDrawMode.Sliced);
         var gemIcon = Rect(gems, "Gem", new Vector2(-140, 4), new Vector2(92, 92));
         Img(gemIcon, "gem", Color.white);
         Label(gems, "Value", Locale.N0(350), new Vector2(36, 4), new Vector2(280, 80), 58, bold: true);
@@ -54,8 +54,8 @@ public static class DemoScene
         const int n = 8;
         const float cell = 104;
         var board = Rect(canvas, "Board", new Vector2(0, -20), new Vector2(n * cell + 40, n * cell + 40));
-        Img(board, "shadow", new Color(0, 0, 0, 0.6f), ImageType.Sliced);
-        Img(Rect(board, "Frame", Vector2.Zero, new Vector2(n * cell + 40, n * cell + 40)), "board_frame", Color.white, ImageType.Sliced);
+        Img(board, "shadow", new Color(0, 0, 0, 0.6f), ImageDrawMode.Sliced);
+        Img(Rect(board, "Frame", Vector2.Zero, new Vector2(n * cell + 40, n * cell + 40)), "board_frame", Color.white, ImageDrawMode.Sliced);
         string[] pattern =
         {
             "........",
@@ -93,13 +93,13 @@ public static class DemoScene
         // timer (radial fill) and progress bar (horizontal fill)
         var timer = Rect(canvas, "Timer", new Vector2(-400, -860), new Vector2(120, 120));
         Img(timer, "circle", new Color(1, 1, 1, 0.15f));
-        var radial = Img(Rect(timer, "Fill", Vector2.Zero, new Vector2(120, 120)), "ring", Color.FromHex("#3DDC97"), ImageType.Filled);
+        var radial = Img(Rect(timer, "Fill", Vector2.Zero, new Vector2(120, 120)), "ring", Color.FromHex("#3DDC97"), ImageDrawMode.Filled);
         radial.fillMethod = FillMethod.Radial360;
         Img(Rect(timer, "Icon", Vector2.Zero, new Vector2(64, 64)), "icon_clock", Color.white);
 
         var bar = Rect(canvas, "Progress", new Vector2(-20, -860), new Vector2(560, 56));
-        Img(bar, "pill", new Color(0, 0, 0, 0.25f), ImageType.Sliced);
-        var fill = Img(Rect(bar, "Fill", Vector2.Zero, new Vector2(540, 38)), "white", Color.FromHex("#FFD166"), ImageType.Filled);
+        Img(bar, "pill", new Color(0, 0, 0, 0.25f), ImageDrawMode.Sliced);
+        var fill = Img(Rect(bar, "Fill", Vector2.Zero, new Vector2(540, 38)), "white", Color.FromHex("#FFD166"), ImageDrawMode.Filled);
         fill.fillMethod = FillMethod.Horizontal;
 
         var stars = Rect(canvas, "Stars", new Vector2(380, -860), new Vector2(240, 100));
@@ -124,7 +124,7 @@ public static class DemoScene
         // a tip that fades in and out over a bomb
         var tip = Rect(canvas, "Tip", new Vector2(0, 487), new Vector2(860, 110));
         var group = tip.AddComponent<CanvasGroup>();
-        Img(tip, "panel", Color.white, ImageType.Sliced);
+        Img(tip, "panel", Color.white, ImageDrawMode.Sliced);
         Img(Rect(tip, "Bomb", new Vector2(-360, 4), new Vector2(96, 96)), "bomb", Color.white);
         Label(tip, "Count", "5", new Vector2(-364, -8), new Vector2(60, 60), 40, bold: true);
         var tipText = Label(tip, "Text", "Clear the bomb before it reaches zero!", new Vector2(50, 0), new Vector2(680, 90), 40);
@@ -159,7 +159,7 @@ public static class DemoScene
         return r;
     }
 
-    static Image Img(Node n, string sprite, Color color, ImageType type = ImageType.Simple)
+    static Image Img(Node n, string sprite, Color color, ImageDrawMode type = ImageDrawMode.Simple)
     {
         var img = n.AddComponent<Image>();
         img.sprite = Resources.LoadSprite(sprite);

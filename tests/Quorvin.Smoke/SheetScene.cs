@@ -24,7 +24,7 @@ static class SheetScene
             n.sizeDelta = s.name == "pill" ? new Vector2(130, 65) : new Vector2(130, 130);
             var img = n.AddComponent<Image>();
             img.sprite = s;
-            img.type = s.border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
+            img.type = s.border != Vector4.Zero ? ImageDrawMode.Sliced : ImageDrawMode.Simple;
             img.color = s.name is "cell_empty" or "white" or "glow" or "shadow" or "ring" or "circle" or "panel" or "pill" or "board_frame"
                 ? Color.FromHex("#FFB38A") : Color.white;
             i++;

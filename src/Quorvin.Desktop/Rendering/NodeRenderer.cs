@@ -168,7 +168,7 @@ public sealed class NodeRenderer
     bool SpansPlayArea(Image img, in Matrix3x2 m, float alpha, out float top, out float bottom)
     {
         top = bottom = 0;
-        if (img.type != ImageType.Simple || alpha * img.color.a < 0.999f) return false;
+        if (img.type != ImageDrawMode.Simple || alpha * img.color.a < 0.999f) return false;
         if (MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M21) > 1e-5f) return false;
         var r = img.LocalRect;
         if (img.sprite != null)
@@ -293,15 +293,15 @@ public sealed class NodeRenderer
         if (hasTex) tex = st.texture.Id;
         drawnGraphics++;
 
-        if (hasTex && img.preserveAspect && img.type != ImageType.Sliced)
+        if (hasTex && img.preserveAspect && img.type != ImageDrawMode.Sliced)
             r = FitAspect(r, img.sprite!.width / (float)Math.Max(1, img.sprite.height));
 
         switch (img.type)
         {
-            case ImageType.Sliced when hasTex && img.sprite!.border != Vector4.Zero:
+            case ImageDrawMode.Sliced when hasTex && img.sprite!.border != Vector4.Zero:
                 ImageDrawer.Sliced(tex, m, r, img.sprite.border, new Vector2(img.sprite.width, img.sprite.height), tint, img.fillCenter);
                 break;
-            case ImageType.Filled:
+            case ImageDrawMode.Filled:
                 ImageDrawer.Filled(tex, m, r, img, tint);
                 break;
             default:

@@ -33,6 +33,6 @@ public sealed class AnimateContent : Component
             });
             sequence.Insert(timeGap * i + wait, grow);
         }
-        sequence.SetEase(Ease.Linear);
+        sequence.SetEase(Easing.Linear);
     }
 }

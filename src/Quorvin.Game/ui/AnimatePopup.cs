@@ -61,7 +61,7 @@ public class AnimatePopup : Component
             seq.Insert(0f, new RotationTween(popup, new Vector3(0f, 0f, rotate), appearTime));
             seq.Insert(appearTime, new RotationTween(popup, Vector3.Zero, recoverTime));
         }
-        seq.SetEase(Ease.InOutQuad);
+        seq.SetEase(Easing.InOutQuad);
     }
 
     public void Hide()
@@ -78,7 +78,7 @@ public class AnimatePopup : Component
         seq.Append(new ScaleTween(popup, new Vector2(1.15f, 1.1f), outBounce).OnComplete(Fade));
         seq.Append(new ScaleTween(popup, Vector2.One, disapear));
         seq.AppendCallback(Close);
-        seq.SetEase(Ease.InQuad);
+        seq.SetEase(Easing.InQuad);
         closing.RemoveAll(static s => !s.isActive);
         closing.Add(seq);
     }
@@ -90,7 +90,7 @@ public class AnimatePopup : Component
         if (canvas == null) return;
         var group = canvas;
         StopFade();
-        fade = Tweens.To(() => group.alpha, a => group.alpha = a, 0f, disapear, group.gameObject).SetEase(Ease.Linear);
+        fade = Tweens.To(() => group.alpha, a => group.alpha = a, 0f, disapear, group.gameObject).SetEase(Easing.Linear);
     }
 
     void StopFade()

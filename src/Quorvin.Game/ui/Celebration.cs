@@ -61,7 +61,7 @@ public sealed class Celebration : Component
         var pop = Tweens.Sequence(gameObject);
         pop.Append(new ScaleTween(b, new Vector2(1.18f, 1.18f), PopSeconds * 0.6f));
         pop.Append(new ScaleTween(b, Vector2.One, PopSeconds * 0.4f));
-        pop.SetEase(Ease.OutQuad);
+        pop.SetEase(Easing.OutQuad);
         if (hold <= 0f) yield break;
         yield return new WaitForSeconds(PopSeconds + hold);
         var from = b.anchoredPosition;

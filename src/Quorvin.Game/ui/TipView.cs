@@ -35,7 +35,7 @@ public class TipView : Component
         if (tipContent == null) return;
         Tweens.Kill(tipContent);
         tipContent.localScale = new Vector3(0.6f, 0.6f, 1f);
-        Tweens.Scale(tipContent, Vector2.One, 0.2f).SetEase(Ease.OutQuad);
+        Tweens.Scale(tipContent, Vector2.One, 0.2f).SetEase(Easing.OutQuad);
     }
 
     public void HideTip() => UIExtentions.Deactivate(gameObject);

@@ -43,7 +43,7 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    public new Sequence SetEase(Ease e) { base.SetEase(e); return this; }
+    public new Sequence SetEase(Easing e) { base.SetEase(e); return this; }
 
     static float SpanOf(Tween t) => t is Sequence s ? s.length : t.duration;
 
@@ -64,7 +64,7 @@ public sealed class Sequence : Tween
             if (entries[i].tween?.target is { IsDestroyed: true }) { Kill(); return true; }
         bool done = time >= length - 1e-5f;
         float p = length <= 0f || done ? 1f : time / length;
-        float eased = Easing.Evaluate(ease, p) * length;
+        float eased = ease.Evaluate(p) * length;
         if (done) eased = length;
         // children in their order of insertion; each one is reached only once the eased time gets to it
         for (int i = 0; i < entries.Count; i++)

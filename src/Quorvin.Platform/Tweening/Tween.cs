@@ -16,7 +16,7 @@ public abstract class Tween
     Action? onComplete;
 
     public float duration { get; }
-    public Ease ease { get; private set; } = Ease.Linear;
+    public Easing ease { get; private set; } = Easing.Linear;
     public float elapsed { get; private set; }
     public bool isComplete { get; private set; }
     public bool isKilled { get; private set; }
@@ -27,7 +27,7 @@ public abstract class Tween
     /// <summary>The node the tween drives, if any; a destroyed target ends the tween.</summary>
     public virtual Node? target => null;
 
-    public Tween SetEase(Ease e) { ease = e; return this; }
+    public Tween SetEase(Easing e) { ease = e; return this; }
 
     /// <summary>Runs once when the tween reaches its end (not when killed).</summary>
     public Tween OnComplete(Action action) { onComplete = action; return this; }
@@ -45,7 +45,7 @@ public abstract class Tween
         elapsed = Math.Min(time, duration);
         bool done = time >= duration - 1e-5f;
         float p = duration <= 0f || done ? 1f : elapsed / duration;
-        Apply(Easing.Evaluate(ease, p));
+        Apply(ease.Evaluate(p));
         if (done)
         {
             isComplete = true;

@@ -24,14 +24,15 @@ public abstract class Graphic : Component
     protected virtual bool ContainsLocal(Vector2 local, Vector2 world) => LocalRect.Contains(local);
 }
 
-public enum ImageType { Simple, Sliced, Filled }
+/// <summary>How an image covers its rectangle: stretched whole, nine-sliced around its border, or partly filled.</summary>
+public enum ImageDrawMode { Simple, Sliced, Filled }
 public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }
 
 /// <summary>An interface image: sprite, colour, fill.</summary>
 public sealed class Image : Graphic
 {
     public Sprite? sprite;
-    public ImageType type = ImageType.Simple;
+    public ImageDrawMode type = ImageDrawMode.Simple;
     public FillMethod fillMethod = FillMethod.Radial360;
     /// <summary>For horizontal fills 0 = from the left; for radial fills 0 = from the bottom (then right, top, left).</summary>
     public int fillOrigin;

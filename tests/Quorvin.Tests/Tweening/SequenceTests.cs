@@ -14,14 +14,14 @@ public class SequenceTests : IDisposable
     public void Dispose() => d.Dispose();
 
     [Theory]
-    [InlineData(Ease.Linear, 0.25f, 0.25f)]
-    [InlineData(Ease.InQuad, 0.5f, 0.25f)]
-    [InlineData(Ease.OutQuad, 0.5f, 0.75f)]
-    [InlineData(Ease.InOutQuad, 0.25f, 0.125f)]
-    [InlineData(Ease.InOutQuad, 0.75f, 0.875f)]
-    [InlineData(Ease.InOutQuad, 1f, 1f)]
-    public void Curves_follow_the_standard_quadratic_forms(Ease ease, float t, float expected) =>
-        Assert.Equal(expected, Easing.Evaluate(ease, t), 5);
+    [InlineData(Easing.Linear, 0.25f, 0.25f)]
+    [InlineData(Easing.InQuad, 0.5f, 0.25f)]
+    [InlineData(Easing.OutQuad, 0.5f, 0.75f)]
+    [InlineData(Easing.InOutQuad, 0.25f, 0.125f)]
+    [InlineData(Easing.InOutQuad, 0.75f, 0.875f)]
+    [InlineData(Easing.InOutQuad, 1f, 1f)]
+    public void Curves_follow_the_standard_quadratic_forms(Easing ease, float t, float expected) =>
+        Assert.Equal(expected, ease.Evaluate(t), 5);
 
     [Fact]
     public void Appended_tweens_run_one_after_another_and_each_starts_where_the_last_ended()
@@ -48,7 +48,7 @@ public class SequenceTests : IDisposable
         seq.Append(new ScaleTween(node, new Vector2(3, 3), 0.5f).OnComplete(() => log.Add($"first@{d.time:0.00}")));
         seq.Insert(0.5f, new RotationTween(node, new Vector3(0, 0, 90), 0.5f));
         seq.AppendCallback(() => log.Add($"end@{d.time:0.00}"));
-        seq.SetEase(Ease.InQuad);
+        seq.SetEase(Easing.InQuad);
         d.Seconds(0.5f);
         // eased time 0.25 of 1: half way through the first tween
         Assert.Equal(2f, node.localScale.X, 2);

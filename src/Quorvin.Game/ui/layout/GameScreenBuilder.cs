@@ -79,7 +79,7 @@ public static class GameScreenBuilder
         var fillNode = Fill(bar, "Fill");
         fillNode.sizeDelta = new Vector2(-14, -14);   // the rounded track shows round the fill
         var fill = Image(fillNode, "white", UiColors.TimerFill);
-        fill.type = ImageType.Filled;
+        fill.type = ImageDrawMode.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         var timer = bar.AddComponent<TimeModeProgresssBar>();
         timer.imgTimerBar = fill;

@@ -77,7 +77,7 @@ public static class HouseAdsBuilder
         var track = Rect(card, "Progress", new Vector2(0, -290), new Vector2(700, 40));
         Image(Fill(track, "Track"), "pill", UiColors.RowTint, sliced: true);
         var fill = Image(Fill(track, "Fill"), "white", UiColors.Green);
-        fill.type = ImageType.Filled;
+        fill.type = ImageDrawMode.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0;
         view.progressFill = fill;

@@ -218,7 +218,7 @@ public static class UiKit
     {
         var img = node.AddComponent<Image>();
         SetSprite(img, sprite);
-        img.type = sliced ? ImageType.Sliced : ImageType.Simple;
+        img.type = sliced ? ImageDrawMode.Sliced : ImageDrawMode.Simple;
         img.raycastTarget = hits;
         return Tint(img, color);
     }
