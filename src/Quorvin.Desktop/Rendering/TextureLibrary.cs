@@ -24,9 +24,15 @@ public sealed class TextureLibrary : IDisposable
     readonly List<string> ready = new();
     Task? background;
     readonly Func<PaintedSprite, Texture2D>? uploader;
+    readonly TimeProvider time;
 
     /// <param name="uploader">puts painted pixels on the GPU; by default a mipmapped texture of the open window</param>
-    public TextureLibrary(Func<PaintedSprite, Texture2D>? uploader = null) { this.uploader = uploader; }
+    /// <param name="time">the clock the upload budget is measured on; by default the system's</param>
+    public TextureLibrary(Func<PaintedSprite, Texture2D>? uploader = null, TimeProvider? time = null)
+    {
+        this.uploader = uploader;
+        this.time = time ?? TimeProvider.System;
+    }
 
     public int Count => byName.Count;
     /// <summary>Promised sprites not yet on the GPU.</summary>
@@ -120,6 +126,9 @@ public sealed class TextureLibrary : IDisposable
         background = Task.Run(() => Parallel.For(0, slots.Length, limit, i => _ = slots[i].Value));
     }
 
+    /// <summary>Blocks until the background worker has painted every sprite it took (for tests).</summary>
+    internal void WaitForBackground() => background?.Wait();
+
     /// <summary>
     /// Uploads the promised sprites already painted, for at most <paramref name="budgetSeconds"/> of this frame.
     /// Returns whether anything was uploaded. The painted pixels are dropped once uploaded.
@@ -127,7 +136,7 @@ public sealed class TextureLibrary : IDisposable
     public bool UploadPainted(double budgetSeconds)
     {
         if (promised.Count == 0) return false;
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long start = time.GetTimestamp();
         ready.Clear();
         foreach (var (name, slot) in promised)
             if (slot.IsValueCreated) ready.Add(name);
@@ -137,7 +146,7 @@ public sealed class TextureLibrary : IDisposable
             Upload(promised[name].Value);
             promised.Remove(name);
             uploaded++;
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds >= budgetSeconds) break;
+            if (time.GetElapsedTime(start).TotalSeconds >= budgetSeconds) break;
         }
         ready.Clear();
         if (promised.Count == 0) background = null;

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Quorvin.Platform;
 
 /// <summary>Where the values of a <see cref="FilePreferenceStore"/> came from when it opened.</summary>
@@ -19,6 +17,8 @@ public sealed record FilePreferenceStoreOptions
     public TimeSpan RetryDelay { get; init; } = TimeSpan.FromSeconds(2);
     /// <summary>Largest payload written or read; a bigger file is refused without reading it.</summary>
     public int MaxPayloadBytes { get; init; } = 16 * 1024 * 1024;
+    /// <summary>The clock the quiet time, the longest delay and the retry wait are measured on.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
 }
 
 /// <summary>
@@ -35,10 +35,13 @@ public sealed class FilePreferenceStore : IPreferenceStore, IStoreHealth, IDispo
     readonly object writeGate = new();  // one write at a time, so snapshots reach the disk in order
     readonly Dictionary<string, PrefValue> values;
     readonly FilePreferenceStoreOptions options;
+    readonly TimeProvider time;
     readonly Thread writer;
     long version, writtenVersion;
-    long dirtySince, lastChange, retryAt; // Stopwatch timestamps; dirtySince 0 = nothing pending
-    bool saveRequested, disposed;
+    long dirtySince, lastChange;        // timestamps of the time source; dirtySince counts while dirty
+    long retryAt = long.MinValue;       // no write before this timestamp after a failed one
+    bool dirty, saveRequested, disposed;
+    bool writerWaiting;                 // the writer has looked at the current state and waits (see WaitForWriter)
     bool persistDisabled;
     int togetherDepth;                  // open Together scopes: no snapshot is taken while one is open
     Exception? lastWriteError;
@@ -85,6 +88,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IStoreHealth, IDispo
     public FilePreferenceStore(string path, FilePreferenceStoreOptions? options = null)
     {
         this.options = options ?? new FilePreferenceStoreOptions();
+        time = this.options.Time;
         Path = System.IO.Path.GetFullPath(path);
         BackupPath = Path + ".bak";
         (values, LoadReport) = Open();
@@ -184,9 +188,10 @@ public sealed class FilePreferenceStore : IPreferenceStore, IStoreHealth, IDispo
     void Changed()
     {
         version++;
-        lastChange = Stopwatch.GetTimestamp();
-        if (dirtySince == 0) dirtySince = lastChange;
-        Monitor.Pulse(gate);
+        lastChange = time.GetTimestamp();
+        if (!dirty) dirtySince = lastChange;
+        dirty = true;
+        Monitor.PulseAll(gate);
     }
 
     // ---- persistence ----
@@ -207,7 +212,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IStoreHealth, IDispo
             lock (store.gate)
             {
                 store.togetherDepth--;
-                Monitor.Pulse(store.gate);
+                Monitor.PulseAll(store.gate);
             }
         }
     }
@@ -218,7 +223,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IStoreHealth, IDispo
         lock (gate)
         {
             saveRequested = true;
-            Monitor.Pulse(gate);
+            Monitor.PulseAll(gate);
         }
     }
 
@@ -233,34 +238,60 @@ public sealed class FilePreferenceStore : IPreferenceStore, IStoreHealth, IDispo
             {
                 while (true)
                 {
-                    if (disposed) return;
+                    if (disposed)
+                    {
+                        writerWaiting = true;
+                        Monitor.PulseAll(gate);
+                        return;
+                    }
+                    var wait = Timeout.InfiniteTimeSpan;
                     if (togetherDepth > 0)
                     {
-                        Monitor.Wait(gate);
-                        continue;
+                        // the scope's close wakes the writer
                     }
-                    if (version == writtenVersion || persistDisabled)
+                    else if (version == writtenVersion || persistDisabled)
                     {
                         saveRequested = false;
-                        Monitor.Wait(gate);
-                        continue;
                     }
-                    long now = Stopwatch.GetTimestamp();
-                    long due = saveRequested
-                        ? now
-                        : Math.Min(lastChange + Ticks(options.Debounce), dirtySince + Ticks(options.MaxDelay));
-                    due = Math.Max(due, retryAt);
-                    if (now >= due) break;
-                    Monitor.Wait(gate, TimeSpan.FromSeconds((due - now) / (double)Stopwatch.Frequency) + TimeSpan.FromMilliseconds(1));
+                    else
+                    {
+                        long now = time.GetTimestamp();
+                        long due = saveRequested
+                            ? now
+                            : Math.Min(lastChange + Ticks(options.Debounce), dirtySince + Ticks(options.MaxDelay));
+                        due = Math.Max(due, retryAt);
+                        if (now >= due) break;
+                        wait = TimeSpan.FromSeconds((due - now) / (double)time.TimestampFrequency) + TimeSpan.FromMilliseconds(1);
+                    }
+                    writerWaiting = true;
+                    Monitor.PulseAll(gate);
+                    Monitor.Wait(gate, wait);
                 }
+                writerWaiting = false;
                 saveRequested = false;
             }
             TryWrite();
         }
     }
 
+    /// <summary>
+    /// Test hook: wakes the writer and returns true once it has acted on the current state and time (written, if a
+    /// write was due) and waits again; false if that took longer than <paramref name="patience"/>.
+    /// </summary>
+    internal bool WaitForWriter(TimeSpan patience)
+    {
+        lock (gate)
+        {
+            writerWaiting = false;
+            Monitor.PulseAll(gate);
+            while (!writerWaiting)
+                if (!Monitor.Wait(gate, patience)) return false;
+            return true;
+        }
+    }
+
     // Clamped to about eleven days so "never" settings cannot overflow the sums or the wait.
-    static long Ticks(TimeSpan span) => (long)(Math.Clamp(span.TotalSeconds, 0, 1e6) * Stopwatch.Frequency);
+    long Ticks(TimeSpan span) => (long)(Math.Clamp(span.TotalSeconds, 0, 1e6) * time.TimestampFrequency);
 
     bool TryWrite()
     {
@@ -302,7 +333,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IStoreHealth, IDispo
                 lock (gate)
                 {
                     lastWriteError = e;
-                    retryAt = Stopwatch.GetTimestamp() + Ticks(options.RetryDelay);
+                    retryAt = time.GetTimestamp() + Ticks(options.RetryDelay);
                 }
                 return false;
             }
@@ -311,8 +342,9 @@ public sealed class FilePreferenceStore : IPreferenceStore, IStoreHealth, IDispo
                 writtenVersion = target;
                 writeCount++;
                 lastWriteError = null;
-                retryAt = 0;
-                dirtySince = version == writtenVersion ? 0 : lastChange;
+                retryAt = long.MinValue;
+                dirty = version != writtenVersion;
+                dirtySince = lastChange;
             }
             return true;
         }
@@ -353,7 +385,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IStoreHealth, IDispo
         lock (gate)
         {
             disposed = true;
-            Monitor.Pulse(gate);
+            Monitor.PulseAll(gate);
         }
         writer.Join();
     }

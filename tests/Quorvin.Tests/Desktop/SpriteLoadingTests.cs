@@ -1,4 +1,5 @@
 using Quorvin.Desktop.Rendering;
+using Quorvin.Tests.Platform;
 using Raylib_cs;
 
 namespace Quorvin.Tests.Desktop;
@@ -57,11 +58,10 @@ public class SpriteLoadingTests
     }
 
     [Fact]
-    [Trait("Category", "RealTime")]
     public void The_background_and_the_frames_share_the_work_and_every_sprite_is_uploaded_exactly_once()
     {
         var gpu = new FakeGpu();
-        var lib = new TextureLibrary(gpu.Upload);
+        var lib = new TextureLibrary(gpu.Upload, new ManualTime());   // a clock that stands still: the budget is never spent
         lib.Promise(Recipes);
         lib.PaintRestInBackground();
         // a frame asks for sprites the worker may be painting at that moment: it waits for them instead of painting twice
@@ -71,9 +71,8 @@ public class SpriteLoadingTests
         Assert.True(lib.TryGet("cell", out _));
         Assert.True(lib.TryGet("ring", out _));
 
-        var until = DateTime.UtcNow.AddSeconds(30);
-        while (lib.PendingCount > 0 && DateTime.UtcNow < until)
-            if (!lib.UploadPainted(0.004)) Thread.Sleep(5);
+        lib.WaitForBackground();
+        Assert.True(lib.UploadPainted(0.004));
 
         Assert.Equal(0, lib.PendingCount);
         Assert.Equal(Recipes.Select(r => r.name).Order(), gpu.uploads.Select(u => u.recipe.name).Order());
@@ -82,26 +81,35 @@ public class SpriteLoadingTests
         Assert.False(lib.UploadPainted(0.004));
     }
 
-    [Fact]
-    [Trait("Category", "RealTime")]
-    public void Uploads_between_frames_stop_at_the_budget_and_go_on_next_frame()
+    // each upload takes uploadMs of the clock; the budget is checked after each one, so a frame always uploads one
+    [Theory]
+    [InlineData(3, 4, new[] { 2, 2, 2 })]
+    [InlineData(1, 4, new[] { 4, 2 })]
+    [InlineData(5, 4, new[] { 1, 1, 1, 1, 1, 1 })]
+    [InlineData(0, 0, new[] { 1, 1, 1, 1, 1, 1 })]
+    public void Uploads_between_frames_stop_at_the_budget_and_go_on_next_frame(int uploadMs, int budgetMs, int[] perFrame)
     {
+        var time = new ManualTime();
         var gpu = new FakeGpu();
-        var lib = new TextureLibrary(gpu.Upload);
+        var lib = new TextureLibrary(p =>
+        {
+            time.Advance(TimeSpan.FromMilliseconds(uploadMs));
+            return gpu.Upload(p);
+        }, time);
         lib.Promise(Recipes);
         Assert.False(lib.UploadPainted(1.0));   // nothing painted yet: nothing to upload, and nothing painted by asking
         Assert.Empty(gpu.uploads);
 
         lib.PaintRestInBackground();
-        var until = DateTime.UtcNow.AddSeconds(30);
-        int calls = 0;
-        while (lib.PendingCount > 0 && DateTime.UtcNow < until)
+        lib.WaitForBackground();
+        var uploaded = new List<int>();
+        while (lib.PendingCount > 0 && uploaded.Count < Recipes.Length)
         {
             int before = gpu.uploads.Count;
-            if (lib.UploadPainted(0)) calls++;
-            else Thread.Sleep(5);
-            Assert.True(gpu.uploads.Count - before <= 1, "a spent budget still uploaded more than one sprite");
+            Assert.True(lib.UploadPainted(budgetMs / 1000.0));
+            uploaded.Add(gpu.uploads.Count - before);
         }
-        Assert.Equal(Recipes.Length, calls);
+        Assert.Equal(perFrame, uploaded);
+        Assert.Equal(Recipes.Length, lib.Count);
     }
 }

@@ -1,23 +1,30 @@
-using System.Diagnostics;
 using Quorvin.Platform;
 
 namespace Quorvin.Tests.Platform.Prefs;
 
-/// <summary>The background writer: bursts coalesce, callers never wait on the disk, failures keep the old file.</summary>
-[Trait("Category", "RealTime")]
+/// <summary>
+/// The background writer: bursts coalesce, callers never wait on the disk, failures keep the old file. The writer
+/// runs on its own thread against a time source the test moves on, and the test waits for it to act on each step.
+/// </summary>
 public class FilePreferenceStoreWriterTests
 {
+    // only a net for a writer that hangs: nothing here waits for time to pass
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    readonly ManualTime time = new();
 
-    static void WaitUntil(Func<bool> condition, string what)
+    FilePreferenceStore Open(PrefsTestFolder folder, FilePreferenceStoreOptions options) =>
+        new(folder.StorePath, options with { Time = time });
+
+    // the writer has looked at the store as it is now, and written if a write was due
+    static void Settle(FilePreferenceStore store) => Assert.True(store.WaitForWriter(Patience), "the writer did not settle");
+
+    void Pass(FilePreferenceStore store, TimeSpan span)
     {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed < Patience, $"timed out waiting until {what}");
-            Thread.Sleep(5);
-        }
+        time.Advance(span);
+        Settle(store);
     }
+
+    static TimeSpan Ms(double ms) => TimeSpan.FromMilliseconds(ms);
 
     static IReadOnlyDictionary<string, PrefValue> ReadBack(string path)
     {
@@ -29,13 +36,19 @@ public class FilePreferenceStoreWriterTests
     public void A_burst_of_changes_reaches_the_disk_in_one_background_write()
     {
         using var folder = new PrefsTestFolder();
-        using var store = new FilePreferenceStore(folder.StorePath,
-            new() { Debounce = TimeSpan.FromMilliseconds(100), MaxDelay = TimeSpan.FromSeconds(10) });
-        for (int i = 0; i < 2000; i++) store.SetInt("key" + (i % 50), i);
+        using var store = Open(folder, new() { Debounce = Ms(100), MaxDelay = TimeSpan.FromSeconds(10) });
+        for (int i = 0; i < 2000; i++)
+        {
+            store.SetInt("key" + (i % 50), i);
+            if (i % 100 == 99) Pass(store, Ms(50));   // a second of changes, never 100 ms apart
+        }
         store.SetString("last", "done");
+        Pass(store, Ms(99));
+        Assert.Equal(0, store.WriteCount);
 
-        WaitUntil(() => !store.HasPendingChanges, "the burst is written");
-        Assert.InRange(store.WriteCount, 1, 3);
+        Pass(store, Ms(1));
+        Assert.False(store.HasPendingChanges);
+        Assert.Equal(1, store.WriteCount);
         var onDisk = ReadBack(folder.StorePath);
         Assert.Equal(51, onDisk.Count);
         Assert.Equal(PrefValue.Of(1999), onDisk["key49"]);
@@ -43,23 +56,51 @@ public class FilePreferenceStoreWriterTests
     }
 
     [Fact]
+    public void Changes_that_keep_coming_are_written_after_the_longest_delay()
+    {
+        using var folder = new PrefsTestFolder();
+        using var store = Open(folder, new());   // a quarter of a second's quiet, two seconds at most
+        store.SetInt("score", 0);
+        for (int i = 1; i < 20; i++)
+        {
+            Pass(store, Ms(100));
+            store.SetInt("score", i);
+        }
+        Settle(store);
+        Assert.Equal(0, store.WriteCount);
+
+        Pass(store, Ms(100));                    // two seconds after the first change
+        Assert.Equal(1, store.WriteCount);
+        Assert.Equal(PrefValue.Of(19), ReadBack(folder.StorePath)["score"]);
+
+        // the next change waits for its own quiet time again
+        store.SetInt("score", 20);
+        Pass(store, Ms(249));
+        Assert.Equal(1, store.WriteCount);
+        Pass(store, Ms(1));
+        Assert.Equal(2, store.WriteCount);
+        Assert.False(store.HasPendingChanges);
+    }
+
+    [Fact]
     public void Changes_made_together_reach_the_disk_in_one_write_or_not_at_all()
     {
         using var folder = new PrefsTestFolder();
-        using var store = new FilePreferenceStore(folder.StorePath, new() { Debounce = TimeSpan.Zero });
+        using var store = Open(folder, new() { Debounce = TimeSpan.Zero });
         store.SetInt("gems", 100);
         store.Flush();
         using (store.Together())
         {
             store.SetInt("gems", 65);
             store.Save();
-            Thread.Sleep(100);                     // the writer would have written by now
+            Pass(store, TimeSpan.FromSeconds(5));  // the writer would have written by now
             store.Flush();                         // and so would a flush
             Assert.Equal(PrefValue.Of(100), ReadBack(folder.StorePath)["gems"]);
             Assert.False(ReadBack(folder.StorePath).ContainsKey("bought"));
             store.SetString("bought", "rescue");
         }
-        WaitUntil(() => !store.HasPendingChanges, "the scope's changes are written");
+        Settle(store);
+        Assert.False(store.HasPendingChanges);
         var onDisk = ReadBack(folder.StorePath);
         Assert.Equal(PrefValue.Of(65), onDisk["gems"]);
         Assert.Equal(PrefValue.Of("rescue"), onDisk["bought"]);
@@ -69,14 +110,14 @@ public class FilePreferenceStoreWriterTests
     public void Save_skips_the_quiet_time_and_a_long_quiet_time_holds_the_write_back()
     {
         using var folder = new PrefsTestFolder();
-        using var store = new FilePreferenceStore(folder.StorePath,
-            new() { Debounce = TimeSpan.FromDays(365), MaxDelay = TimeSpan.MaxValue });
+        using var store = Open(folder, new() { Debounce = TimeSpan.FromDays(365), MaxDelay = TimeSpan.MaxValue });
         store.SetInt("coins", 5);
-        Thread.Sleep(100);
+        Pass(store, TimeSpan.FromDays(1));
         Assert.Equal(0, store.WriteCount);
 
         store.Save();
-        WaitUntil(() => !store.HasPendingChanges, "Save is written");
+        Settle(store);
+        Assert.False(store.HasPendingChanges);
         Assert.Equal(1, store.WriteCount);
         Assert.Equal(PrefValue.Of(5), ReadBack(folder.StorePath)["coins"]);
     }
@@ -85,7 +126,7 @@ public class FilePreferenceStoreWriterTests
     public void Reads_and_writes_go_on_while_the_writer_is_stuck_on_the_disk()
     {
         using var folder = new PrefsTestFolder();
-        using var store = new FilePreferenceStore(folder.StorePath, new() { Debounce = TimeSpan.FromMilliseconds(1) });
+        using var store = Open(folder, new() { Debounce = TimeSpan.Zero });
         using var inWrite = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
         store.writeStage = stage =>
@@ -140,12 +181,12 @@ public class FilePreferenceStoreWriterTests
     public void A_failed_write_leaves_the_old_file_and_is_retried()
     {
         using var folder = new PrefsTestFolder();
-        using var store = new FilePreferenceStore(folder.StorePath,
-            new() { Debounce = TimeSpan.FromHours(1), MaxDelay = TimeSpan.FromHours(1) });
+        using var store = Open(folder, new() { Debounce = TimeSpan.FromHours(1), MaxDelay = TimeSpan.FromHours(1) });
         store.SetInt("coins", 1);
         store.Flush();
+        Action<string> diskFull = stage => { if (stage == "synced") throw new IOException("No space left on device"); };
 
-        store.writeStage = stage => { if (stage == "synced") throw new IOException("No space left on device"); };
+        store.writeStage = diskFull;
         store.SetInt("coins", 2);
         store.Flush();
         Assert.IsType<IOException>(store.LastWriteError);
@@ -154,18 +195,33 @@ public class FilePreferenceStoreWriterTests
         Assert.Equal(PrefValue.Of(1), ReadBack(folder.StorePath)["coins"]);
         Assert.Empty(folder.OtherFiles()); // the temporary file is cleaned up
 
+        // the writer tries again once the retry wait is over, even when asked to save at once
+        store.writeStage = null;
+        store.Save();
+        Pass(store, Ms(1999));
+        Assert.True(store.HasPendingChanges);
+        Pass(store, Ms(1));
+        Assert.Null(store.LastWriteError);
+        Assert.False(store.HasPendingChanges);
+        Assert.Equal(PrefValue.Of(2), ReadBack(folder.StorePath)["coins"]);
+
+        // a flush does not wait for the retry
+        store.writeStage = diskFull;
+        store.SetInt("coins", 3);
+        store.Flush();
+        Assert.IsType<IOException>(store.LastWriteError);
         store.writeStage = null;
         store.Flush();
         Assert.Null(store.LastWriteError);
         Assert.False(store.HasPendingChanges);
-        Assert.Equal(PrefValue.Of(2), ReadBack(folder.StorePath)["coins"]);
+        Assert.Equal(PrefValue.Of(3), ReadBack(folder.StorePath)["coins"]);
     }
 
     [Fact]
     public void Values_beyond_the_size_limit_are_not_written_so_the_saved_copy_stays_readable()
     {
         using var folder = new PrefsTestFolder();
-        var options = new FilePreferenceStoreOptions { Debounce = TimeSpan.FromHours(1), MaxPayloadBytes = 4096 };
+        var options = new FilePreferenceStoreOptions { Debounce = TimeSpan.FromHours(1), MaxPayloadBytes = 4096, Time = time };
         using (var store = new FilePreferenceStore(folder.StorePath, options))
         {
             store.SetInt("coins", 3);
@@ -185,8 +241,8 @@ public class FilePreferenceStoreWriterTests
     public void Threads_writing_at_once_with_flushes_end_with_every_last_value_on_disk()
     {
         using var folder = new PrefsTestFolder();
-        using var store = new FilePreferenceStore(folder.StorePath,
-            new() { Debounce = TimeSpan.FromMilliseconds(1), MaxDelay = TimeSpan.FromMilliseconds(3) });
+        // no quiet time: the writer writes alongside the threads' own flushes
+        using var store = Open(folder, new() { Debounce = TimeSpan.Zero });
         Parallel.For(0, 4, t =>
         {
             for (int i = 0; i <= 300; i++)
