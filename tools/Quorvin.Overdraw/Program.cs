@@ -7,11 +7,15 @@ using Quorvin.Platform;
 // Opens the real window on the main scene (in-memory store, fixed 1/60 s step), settles each screen and counts
 // the window pixels that one frame's quads cover, as a multiple of the window's area (1.0 = every pixel once).
 //   dotnet run --project tools/Quorvin.Overdraw -c Release -- [--size WxH] [--shots folder] [--detail] [--eight-pass-outline]
+//                                                             [--theme Name] [--seed N]
 // (--detail lists the elements that cover the most; the host's own backdrop counts under the element drawn last;
-// --eight-pass-outline draws text outlines the old way, to compare pictures.)
+// --eight-pass-outline draws text outlines the old way, to compare pictures; --theme shows a theme by its name in
+// the theme list, e.g. Sunset; the game's random source is seeded (default 18), so two runs deal the same shapes
+// and their pictures can be compared.)
 // Needs a display; on a headless machine run it under xvfb-run -a.
 int width = 540, height = 960;
-string? shots = null;
+string? shots = null, theme = null;
+int seed = 18;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--size")
@@ -21,6 +25,8 @@ for (int i = 0; i < args.Length; i++)
         height = int.Parse(p[1], CultureInfo.InvariantCulture);
     }
     else if (args[i] == "--shots") shots = args[++i];
+    else if (args[i] == "--theme") theme = args[++i];
+    else if (args[i] == "--seed") seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
     else if (args[i] == "--detail") Quads.coverageByElement = new();
     else if (args[i] == "--eight-pass-outline") TextDrawer.outlineInOnePass = false;
 }
@@ -29,12 +35,17 @@ using var host = new DesktopHost(new DesktopHostOptions
 {
     width = width, height = height, withAudio = false, fixedStep = 1f / 60f,
     consent = e => new Quorvin.Ads.HouseConsentService(e),
-    boot = e => e.LoadSceneNow(MainScene.Name),
+    boot = e =>
+    {
+        e.random = new SeededRandom(seed);
+        e.LoadSceneNow(MainScene.Name);
+    },
     store = () =>
     {
         var store = new MemoryPreferenceStore();
         // a returning player with nothing owed: no tutorial, daily reward or rating screen over home
         Quorvin.Testing.ReturningPlayer.Seed(store, DateTime.UtcNow);
+        if (theme != null) store.SetString(ThemeManager.CurrentThemeKey, theme);
         return store;
     },
 });

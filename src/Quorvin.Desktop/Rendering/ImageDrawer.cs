@@ -20,11 +20,9 @@ public static class ImageDrawer
     public static void Sliced(uint tex, in Matrix3x2 m, Platform.Rect r, Vector4 border, Vector2 spriteSize, Tint tint, bool fillCenter = true)
     {
         float bl = border.X, bb = border.Y, br = border.Z, bt = border.W;
-        float kx = bl + br > r.width && bl + br > 0 ? r.width / (bl + br) : 1f;
-        float ky = bb + bt > r.height && bb + bt > 0 ? r.height / (bb + bt) : 1f;
-        float k = MathF.Min(kx, ky);
-        Span<float> xs = stackalloc float[4] { r.x, r.x + bl * k, r.xMax - br * k, r.xMax };
-        Span<float> ys = stackalloc float[4] { r.y, r.y + bb * k, r.yMax - bt * k, r.yMax };
+        Span<float> xs = stackalloc float[4];
+        Span<float> ys = stackalloc float[4];
+        SliceLines(r, border, xs, ys);
         Span<float> us = stackalloc float[4] { 0, bl / spriteSize.X, 1 - br / spriteSize.X, 1 };
         // v runs from the top of the picture
         Span<float> vs = stackalloc float[4] { 1, 1 - bb / spriteSize.Y, bt / spriteSize.Y, 0 };
@@ -35,6 +33,20 @@ public static class ImageDrawer
             if (!fillCenter && i == 1 && j == 1) continue;
             Quads.Rect(tex, m, xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j + 1], us[i + 1], vs[j], tint);
         }
+    }
+
+    /// <summary>
+    /// The lines between a nine-slice's columns (<paramref name="xs"/>) and rows (<paramref name="ys"/>, bottom up), in
+    /// local space; the middle slice lies between the second and third of each.
+    /// </summary>
+    public static void SliceLines(Platform.Rect r, Vector4 border, Span<float> xs, Span<float> ys)
+    {
+        float bl = border.X, bb = border.Y, br = border.Z, bt = border.W;
+        float kx = bl + br > r.width && bl + br > 0 ? r.width / (bl + br) : 1f;
+        float ky = bb + bt > r.height && bb + bt > 0 ? r.height / (bb + bt) : 1f;
+        float k = MathF.Min(kx, ky);
+        xs[0] = r.x; xs[1] = r.x + bl * k; xs[2] = r.xMax - br * k; xs[3] = r.xMax;
+        ys[0] = r.y; ys[1] = r.y + bb * k; ys[2] = r.yMax - bt * k; ys[3] = r.yMax;
     }
 
     public static void Filled(uint tex, in Matrix3x2 m, Platform.Rect r, Image img, Tint tint)

@@ -12,8 +12,9 @@ namespace Quorvin.Desktop.Rendering;
 /// Nothing here allocates per frame once every text and button has been seen.
 /// Before drawing, one pass finds the opaque images that span the whole width of the play area (a screen's
 /// backdrop, a banner strip): from the last point in the drawing order after which such bands cover the whole
-/// play area, everything drawn earlier is hidden, so it is not drawn at all. The same pass takes the
-/// frame's fingerprint, so the host can leave an unchanged picture on screen instead of drawing it again.
+/// play area, everything drawn earlier is hidden, so it is not drawn at all. The same pass notes large plain
+/// pictures and the opaque rectangles drawn after them, so each such picture is drawn only around what hides it
+/// (<see cref="Occlusion"/>). It also takes the frame's fingerprint, so the host can leave an unchanged picture on screen instead of drawing it again.
 /// </summary>
 public sealed class NodeRenderer
 {
@@ -35,6 +36,9 @@ public sealed class NodeRenderer
     Engine? preparedEngine;
     long preparedFrame = -1;
     Platform.Rect playArea;
+    /// <summary>The holes this frame cuts in its large pictures (found by <see cref="Prepare"/>).</summary>
+    internal readonly Occlusion occlusion = new();
+    static readonly Matrix3x2 WindowSpace = Matrix3x2.CreateScale(1, -1);
 
     public int drawnGraphics { get; private set; }
     /// <summary>Hash of what the prepared frame would draw (see <see cref="Prepare"/>).</summary>
@@ -83,11 +87,13 @@ public sealed class NodeRenderer
         ordinal = 0;
         findingOccluder = true;
         settled = true;
+        occlusion.Clear();
         print = Fingerprint.Start();
         print.Add(playArea);
-        for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], toWindow, 1f, exact: true);
+        for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], toWindow, 1f, exact: true, beyond: false);
         findingOccluder = false;
         occluder = CoveredFrom();
+        occlusion.Resolve();
         fingerprint = print.value;
         return occluder >= 0;
     }
@@ -106,11 +112,12 @@ public sealed class NodeRenderer
         ordinal = 0;
         var toWindow = WorldToWindow(vp, engine.camera.pixelsPerUnit);
         var roots = engine.RootsInDrawOrder();
-        for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], toWindow, 1f, exact: true);
+        for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], toWindow, 1f, exact: true, beyond: false);
     }
 
     /// <param name="exact">false below a button, whose press scale the search pass does not know</param>
-    void DrawNode(Node n, in Matrix3x2 parentToWindow, float parentAlpha, bool exact)
+    /// <param name="beyond">drawn without the play area's clip (<see cref="Node.drawBeyondScreen"/> here or above)</param>
+    void DrawNode(Node n, in Matrix3x2 parentToWindow, float parentAlpha, bool exact, bool beyond)
     {
         if (!n.ActiveInHierarchy) return;
         var m = LocalMatrix(n) * parentToWindow;
@@ -131,6 +138,7 @@ public sealed class NodeRenderer
             }
         }
         if (alpha <= 0.001f) return;
+        beyond |= n.drawBeyondScreen;
 
         // drawn in its place in the order, only without the clip (the batch so far is flushed by the switch)
         bool unclip = n.drawBeyondScreen && clipping && !findingOccluder;
@@ -143,8 +151,12 @@ public sealed class NodeRenderer
             int number = ordinal++;
             if (findingOccluder)
             {
-                if (exact && bandCount < bands.Length && gr is Image im && SpansPlayArea(im, m, alpha, out var top, out var bottom))
-                    bands[bandCount++] = (number, top, bottom);
+                if (exact && gr is Image im)
+                {
+                    if (bandCount < bands.Length && SpansPlayArea(im, m, alpha, out var top, out var bottom))
+                        bands[bandCount++] = (number, top, bottom);
+                    NoteHoles(im, m, alpha, number, beyond);
+                }
                 Note(gr, m, alpha);
                 continue;
             }
@@ -152,12 +164,12 @@ public sealed class NodeRenderer
             if (Quads.coverageByElement != null) Quads.element = (n.Parent?.name ?? "") + "/" + n.name + ":" + c.GetType().Name;
             switch (gr)
             {
-                case Image img: DrawImage(img, m, alpha); break;
+                case Image img: DrawImage(img, m, alpha, number); break;
                 case SpriteRenderer sr: DrawSprite(sr, m, alpha); break;
                 case Text t: text.Draw(t, m, t.LocalRect, alpha); drawnGraphics++; break;
             }
         }
-        for (int i = 0; i < n.ChildCount; i++) DrawNode(n.GetChild(i), m, alpha, exact);
+        for (int i = 0; i < n.ChildCount; i++) DrawNode(n.GetChild(i), m, alpha, exact, beyond);
         if (unclip) { Raylib.BeginScissorMode(clip.x, clip.y, clip.width, clip.height); clipping = true; }
     }
 
@@ -184,6 +196,43 @@ public sealed class NodeRenderer
         bottom = MathF.Max(ya, yb);
         return bottom > top;
     }
+
+    /// <summary>
+    /// Notes an image as a picture that may be cut (large and drawn as one plain rectangle) and as a hiding rectangle
+    /// (opaque: a plain one whose every pixel covers, or the middle of a nine-slice whose middle covers). Only
+    /// unrotated, unmirrored images count, so their window boxes are exactly where their quads' edges fall; one that
+    /// the play area clips hides only its clipped part.
+    /// </summary>
+    void NoteHoles(Image img, in Matrix3x2 m, float alpha, int number, bool beyond)
+    {
+        if (m.M12 != 0 || m.M21 != 0 || m.M11 <= 0 || m.M22 >= 0) return;
+        var tint = new Tint(img.color, alpha);
+        if (!tint.IsVisible) return;
+        SpriteTexture st = default;
+        if (img.sprite != null && !textures.TryGet(img.sprite.name, out st)) return;
+        var r = img.LocalRect;
+        var area = new Box(playArea.x, playArea.y, playArea.xMax, playArea.yMax);
+        if (img.type == ImageDrawMode.Sliced && img.sprite != null && img.sprite.border != Vector4.Zero)
+        {
+            if (!img.fillCenter || tint.a != 255 || !st.opaqueCentre) return;
+            Span<float> xs = stackalloc float[4];
+            Span<float> ys = stackalloc float[4];
+            ImageDrawer.SliceLines(r, img.sprite.border, xs, ys);
+            var middle = BoxOf(m, xs[1], ys[1], xs[2], ys[2]);
+            occlusion.AddOccluder(number, beyond ? middle : middle.Intersect(area), img);
+            return;
+        }
+        if (img.type != ImageDrawMode.Simple && img.type != ImageDrawMode.Sliced) return;
+        if (img.sprite != null && img.preserveAspect && img.type != ImageDrawMode.Sliced)
+            r = FitAspect(r, img.sprite.width / (float)Math.Max(1, img.sprite.height));
+        var box = BoxOf(m, r.x, r.y, r.xMax, r.yMax);
+        if (box.Area >= area.Area / 16) occlusion.AddTarget(number, box, img);
+        if (tint.a == 255 && (img.sprite == null || st.opaque)) occlusion.AddOccluder(number, beyond ? box : box.Intersect(area), img);
+    }
+
+    // the window box of a local rectangle under an unrotated transform, each edge computed as its quad's vertices are
+    static Box BoxOf(in Matrix3x2 m, float x0, float y0, float x1, float y1) =>
+        new(x0 * m.M11 + m.M31, y1 * m.M22 + m.M32, x1 * m.M11 + m.M31, y0 * m.M22 + m.M32);
 
     /// <summary>The number of the earliest band from which the bands drawn later cover the play area, or -1.</summary>
     int CoveredFrom()
@@ -280,7 +329,7 @@ public sealed class NodeRenderer
         return Matrix3x2.CreateScale(box.Value, centre);
     }
 
-    void DrawImage(Image img, in Matrix3x2 m, float alpha)
+    void DrawImage(Image img, in Matrix3x2 m, float alpha, int number)
     {
         var tint = new Tint(img.color, alpha);
         if (!tint.IsVisible) return;
@@ -305,9 +354,19 @@ public sealed class NodeRenderer
                 ImageDrawer.Filled(tex, m, r, img, tint);
                 break;
             default:
-                ImageDrawer.Simple(tex, m, r, tint);
+                if (occlusion.TryPieces(number, out var whole, out var visible)) DrawPieces(tex, whole, visible, tint);
+                else ImageDrawer.Simple(tex, m, r, tint);
                 break;
         }
+    }
+
+    /// <summary>A plain picture drawn only where nothing opaque drawn later hides it.</summary>
+    static void DrawPieces(uint tex, in Box whole, ReadOnlySpan<Box> visible, Tint tint)
+    {
+        float w = whole.right - whole.left, h = whole.bottom - whole.top;
+        foreach (var p in visible)
+            Quads.Rect(tex, WindowSpace, p.left, -p.bottom, p.right, -p.top,
+                       (p.left - whole.left) / w, (p.top - whole.top) / h, (p.right - whole.left) / w, (p.bottom - whole.top) / h, tint);
     }
 
     void DrawSprite(SpriteRenderer sr, in Matrix3x2 m, float alpha)

@@ -3,8 +3,11 @@ using Raylib_cs;
 
 namespace Quorvin.Desktop.Rendering;
 
-/// <summary>One painted sprite on the GPU; <paramref name="opaque"/> when no pixel of it is see-through.</summary>
-public readonly record struct SpriteTexture(Texture2D texture, bool opaque = false);
+/// <summary>
+/// One painted sprite on the GPU; <paramref name="opaque"/> when no pixel of it is see-through,
+/// <paramref name="opaqueCentre"/> when no pixel of its nine-slice middle is (nor those next to it, which filtering mixes in).
+/// </summary>
+public readonly record struct SpriteTexture(Texture2D texture, bool opaque = false, bool opaqueCentre = false);
 
 /// <summary>A painted sprite's premultiplied pixels, ready to upload.</summary>
 public sealed record PaintedSprite(SpriteRecipe recipe, int width, int height, byte[] pixels, int levels);
@@ -64,7 +67,23 @@ public sealed class TextureLibrary : IDisposable
     {
         var tex = uploader != null ? uploader(p) : Upload(p.pixels, p.width, p.height, p.levels);
         if (byName.TryGetValue(p.recipe.name, out var old)) Raylib.UnloadTexture(old.texture);
-        byName[p.recipe.name] = new SpriteTexture(tex, IsOpaque(p.pixels, p.width, p.height));
+        byName[p.recipe.name] = new SpriteTexture(tex, IsOpaque(p.pixels, p.width, p.height), HasOpaqueCentre(p));
+    }
+
+    /// <summary>Whether the nine-slice middle and two texels around it are fully covered (a sprite without borders has none).</summary>
+    public static bool HasOpaqueCentre(PaintedSprite p)
+    {
+        if (p.recipe.border is not { Length: 4 } b || p.recipe.width <= 0 || p.recipe.height <= 0) return false;
+        float kx = p.width / (float)p.recipe.width, ky = p.height / (float)p.recipe.height;
+        // border: left, bottom, right, top; rows run from the top
+        const int margin = 2;
+        int x0 = Math.Max(0, (int)MathF.Floor(b[0] * kx) - margin), x1 = Math.Min(p.width, (int)MathF.Ceiling(p.width - b[2] * kx) + margin);
+        int y0 = Math.Max(0, (int)MathF.Floor(b[3] * ky) - margin), y1 = Math.Min(p.height, (int)MathF.Ceiling(p.height - b[1] * ky) + margin);
+        if (x1 <= x0 || y1 <= y0) return false;
+        for (int y = y0; y < y1; y++)
+        for (int x = x0; x < x1; x++)
+            if (p.pixels[(y * p.width + x) * 4 + 3] != 255) return false;
+        return true;
     }
 
     /// <summary>

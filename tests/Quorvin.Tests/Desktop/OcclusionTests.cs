@@ -1,0 +1,266 @@
+using System.Numerics;
+using Quorvin.Desktop.Fonts;
+using Quorvin.Desktop.Rendering;
+using Quorvin.Platform;
+using Quorvin.Testing;
+using Texture2D = Raylib_cs.Texture2D;
+
+namespace Quorvin.Tests.Desktop;
+
+/// <summary>
+/// Large pictures drawn early lose the parts an opaque rectangle drawn later hides. The cutting itself, then which
+/// graphics the renderer's first walk lets hide something; all without a window.
+/// </summary>
+public class OcclusionTests
+{
+    static readonly Box Screen = new(0, 0, 1080, 1920);
+
+    static float Area(ReadOnlySpan<Box> boxes)
+    {
+        float a = 0;
+        foreach (var b in boxes) a += b.Area;
+        return a;
+    }
+
+    static void AssertTiles(Box whole, ReadOnlySpan<Box> pieces, params Box[] holes)
+    {
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            Assert.True(whole.Contains(pieces[i]), $"piece {pieces[i]} outside {whole}");
+            foreach (var h in holes) Assert.False(pieces[i].Overlaps(h), $"piece {pieces[i]} inside the hole {h}");
+            for (int j = i + 1; j < pieces.Length; j++) Assert.False(pieces[i].Overlaps(pieces[j]), $"pieces {pieces[i]} and {pieces[j]} overlap");
+        }
+        float hidden = holes.Sum(h => h.Intersect(whole).Area);
+        Assert.Equal(whole.Area - hidden, Area(pieces), 0);
+    }
+
+    [Fact]
+    public void A_hole_inside_leaves_four_pieces_a_strip_across_an_edge_one_and_the_hole_edges_are_the_hiding_box_own()
+    {
+        var o = new Occlusion();
+        var frame = new Box(52.25f, 350.5f, 1027.75f, 1320.125f);
+        var banner = new Box(0, 1770, 1080, 1920);
+        o.AddTarget(0, Screen);
+        o.AddOccluder(5, frame);
+        o.AddOccluder(9, banner);
+        o.Resolve();
+
+        Assert.True(o.TryPieces(0, out var whole, out var pieces));
+        Assert.Equal(Screen, whole);
+        Assert.Equal(4, pieces.Length);
+        AssertTiles(Screen, pieces, frame, banner);
+        // the pieces meet the hole exactly where the hiding box's own edges lie
+        Assert.Contains(pieces.ToArray(), p => p.bottom == frame.top);
+        Assert.Contains(pieces.ToArray(), p => p.top == frame.bottom && p.bottom == banner.top);
+        Assert.Contains(pieces.ToArray(), p => p.right == frame.left && p.top == frame.top && p.bottom == frame.bottom);
+        Assert.Contains(pieces.ToArray(), p => p.left == frame.right);
+    }
+
+    [Fact]
+    public void Only_what_is_drawn_later_cuts_and_a_picture_nothing_hides_is_drawn_whole()
+    {
+        var o = new Occlusion();
+        o.AddOccluder(0, new Box(100, 100, 500, 500));       // drawn before the picture: lies beneath it
+        o.AddTarget(1, Screen);
+        o.AddTarget(2, new Box(0, 0, 540, 960));
+        o.AddOccluder(3, new Box(600, 1000, 900, 1200));     // later, but beside the second picture
+        o.AddTarget(4, new Box(0, 0, 300, 300));
+        o.AddOccluder(5, new Box(-10, -10, 400, 400));       // hides the third one entirely
+        o.Resolve();
+
+        Assert.True(o.TryPieces(1, out _, out var first));
+        AssertTiles(Screen, first, new Box(600, 1000, 900, 1200), new Box(-10, -10, 400, 400));
+        Assert.True(o.TryPieces(2, out _, out var second));  // cut by the last box only, never by the first
+        AssertTiles(new Box(0, 0, 540, 960), second, new Box(-10, -10, 400, 400));
+        Assert.True(o.TryPieces(4, out _, out var third));
+        Assert.Equal(0, third.Length);
+        Assert.False(o.TryPieces(7, out _, out _));         // not a picture that may be cut
+
+        var untouched = new Occlusion();
+        untouched.AddTarget(0, Screen);
+        untouched.AddOccluder(1, new Box(2000, 0, 2100, 100));
+        untouched.Resolve();
+        Assert.False(untouched.TryPieces(0, out _, out _));
+    }
+
+    [Fact]
+    public void A_cut_that_would_need_too_many_pieces_is_left_out_and_the_rest_still_tiles()
+    {
+        var o = new Occlusion();
+        o.AddTarget(0, Screen);
+        var holes = new List<Box>();
+        for (int i = 0; i < 8; i++)
+        {
+            var h = new Box(100 + i * 110, 100 + i * 200, 150 + i * 110, 150 + i * 200);
+            holes.Add(h);
+            o.AddOccluder(1 + i, h);
+        }
+        o.Resolve();
+        Assert.True(o.TryPieces(0, out _, out var pieces));
+        Assert.InRange(pieces.Length, 1, Occlusion.MaxPieces);
+        var drawn = pieces.ToArray();
+        var kept = holes.Where(h => drawn.All(p => !p.Overlaps(h))).ToArray();
+        Assert.InRange(kept.Length, 1, holes.Count - 1);
+        AssertTiles(Screen, pieces, kept);
+    }
+
+    // --- which graphics hide something: the renderer's first walk over a small world ---
+
+    sealed class FakeGpu
+    {
+        int next;
+        public Texture2D Upload(PaintedSprite p) => new() { Id = (uint)++next, Width = p.width, Height = p.height };
+    }
+
+    static readonly SpriteRecipe[] Art =
+    {
+        new() { name = "backdrop", kind = "gradient", color = "#2D1B69", color2 = "#5B3FD1", width = 16, height = 64 },
+        new() { name = "panel", kind = "panel", width = 64, height = 64, border = new float[] { 20, 20, 20, 20 } },
+        new() { name = "ring", kind = "ring", width = 64, height = 64, border = new float[] { 20, 20, 20, 20 } },
+        new() { name = "white", kind = "white", width = 4, height = 4 },
+        new() { name = "late", kind = "white", width = 4, height = 4 },   // promised, never painted here
+    };
+
+    sealed class World : IDisposable
+    {
+        public readonly TestDriver driver = new(screenWidth: 1080, screenHeight: 1920);
+        public readonly NodeRenderer renderer;
+        public readonly RectNode canvas;
+        public readonly Image backdrop;
+
+        public World()
+        {
+            var lib = new TextureLibrary(new FakeGpu().Upload);
+            lib.Promise(Art);
+            foreach (var r in Art)
+                if (r.name != "late") lib.Want(r.name);
+            lib.PaintWanted();
+            renderer = new NodeRenderer(lib, new TextDrawer(new FontLibrary(FontChoices.None, Array.Empty<int>())));
+            RectNode c = null!;
+            Image b = null!;
+            driver.Build(_ =>
+            {
+                c = new RectNode("Canvas") { sizeDelta = new Vector2(1080, 1920) };
+                b = Picture(c, "Backdrop", "backdrop", Vector2.Zero, new Vector2(1080, 1920));
+            });
+            canvas = c;
+            backdrop = b;
+        }
+
+        public Image Picture(Node parent, string name, string sprite, Vector2 position, Vector2 size, ImageDrawMode type = ImageDrawMode.Simple)
+        {
+            var n = new RectNode(name) { sizeDelta = size, anchoredPosition = position };
+            n.SetParent(parent, false);
+            var img = n.AddComponent<Image>();
+            img.sprite = new Sprite(sprite, Art.First(a => a.name == sprite).width, Art.First(a => a.name == sprite).height,
+                                    sprite is "panel" or "ring" ? new Vector4(20) : Vector4.Zero);
+            img.type = type;
+            img.preserveAspect = false;
+            return img;
+        }
+
+        public void Prepare() => renderer.Prepare(driver.engine, new Viewport(0, 0, 1080, 1920));
+
+        public void Dispose() => driver.Dispose();
+    }
+
+    // a 400 × 300 picture whose centre sits 100 right and 200 up of the screen's centre: window box 440..840 × 610..910
+    static readonly Box Placed = new(440, 610, 840, 910);
+
+    public static TheoryData<string, bool> Kinds => new()
+    {
+        { "opaque plain", true },
+        { "opaque nine-slice", true },
+        { "translucent", false },
+        { "faded by its group", false },
+        { "rotated", false },
+        { "mirrored", false },
+        { "filled", false },
+        { "nine-slice without its middle", false },
+        { "nine-slice with a see-through middle", false },
+        { "see-through sprite", false },
+        { "inside a button", false },
+        { "not drawn yet", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Only_an_unrotated_opaque_rectangle_drawn_later_cuts_the_backdrop(string kind, bool hides)
+    {
+        using var w = new World();
+        var parent = kind == "inside a button" ? Button(w) : w.canvas;
+        var sprite = kind switch
+        {
+            "opaque nine-slice" or "nine-slice without its middle" => "panel",
+            "nine-slice with a see-through middle" => "ring",
+            "see-through sprite" => "panel",
+            _ => "white",
+        };
+        var type = kind switch
+        {
+            "opaque nine-slice" or "nine-slice without its middle" or "nine-slice with a see-through middle" => ImageDrawMode.Sliced,
+            "filled" => ImageDrawMode.Filled,
+            _ => ImageDrawMode.Simple,
+        };
+        var img = w.Picture(parent, "Over", sprite, new Vector2(100, 200), new Vector2(400, 300), type);
+        switch (kind)
+        {
+            case "translucent": img.color = new Color(1, 1, 1, 0.94f); break;
+            case "faded by its group": img.node.AddComponent<CanvasGroup>().alpha = 0.9f; break;
+            case "rotated": img.node.localEulerAngles = new Vector3(0, 0, 10); break;
+            case "mirrored": img.node.localScale = new Vector3(-1, 1, 1); break;
+            case "filled": img.fillAmount = 1; break;
+            case "nine-slice without its middle": img.fillCenter = false; break;
+            case "not drawn yet": img.sprite = new Sprite("late", 4, 4); break;
+        }
+        w.Prepare();
+
+        Assert.Equal(hides, w.renderer.occlusion.TryHidden(img, out var hidden));
+        Assert.Equal(hides, w.renderer.occlusion.TryPieces(w.backdrop, out _, out var pieces));
+        if (!hides) return;
+        // a nine-slice hides its middle only: the corners are rounded
+        var expected = kind == "opaque nine-slice" ? new Box(Placed.left + 20, Placed.top + 20, Placed.right - 20, Placed.bottom - 20) : Placed;
+        Assert.Equal(expected, hidden);
+        AssertTiles(Screen, pieces, expected);
+    }
+
+    static RectNode Button(World w)
+    {
+        var b = new RectNode("Button") { sizeDelta = new Vector2(1080, 1920) };
+        b.SetParent(w.canvas, false);
+        b.AddComponent<Button>();
+        return b;
+    }
+
+    [Fact]
+    public void A_rotated_backdrop_or_one_drawn_after_the_box_is_drawn_whole()
+    {
+        using var w = new World();
+        var over = w.Picture(w.canvas, "Over", "white", new Vector2(100, 200), new Vector2(400, 300));
+        w.backdrop.node.localEulerAngles = new Vector3(0, 0, 90);
+        w.Prepare();
+        Assert.True(w.renderer.occlusion.TryHidden(over, out _));
+        Assert.False(w.renderer.occlusion.TryPieces(w.backdrop, out _, out _));
+
+        w.backdrop.node.localEulerAngles = Vector3.Zero;
+        w.backdrop.node.SetAsLastSibling();
+        w.Prepare();
+        Assert.False(w.renderer.occlusion.TryPieces(w.backdrop, out _, out _));
+    }
+
+    [Fact]
+    public void A_box_the_play_area_clips_hides_only_its_visible_part_unless_it_is_drawn_beyond_the_screen()
+    {
+        using var w = new World();
+        // 800 wide, centred 800 right of the screen's centre: all but 140 of it falls beyond the right edge
+        var over = w.Picture(w.canvas, "Over", "white", new Vector2(800, 0), new Vector2(800, 300));
+        w.Prepare();
+        Assert.True(w.renderer.occlusion.TryHidden(over, out var clipped));
+        Assert.Equal(new Box(940, 810, 1080, 1110), clipped);
+
+        over.node.drawBeyondScreen = true;
+        w.Prepare();
+        Assert.True(w.renderer.occlusion.TryHidden(over, out var whole));
+        Assert.Equal(new Box(940, 810, 1740, 1110), whole);
+    }
+}
