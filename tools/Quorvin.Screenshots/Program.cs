@@ -8,7 +8,9 @@ using Raylib_cs;
 //   dotnet run --project tools/Quorvin.Screenshots -c Release -- [output folder] [--size WxH] [--themes]
 // With --themes it shows home, a game board, the theme screen and the shop in every theme instead (--theme NAME
 // walks the screens in that theme); with --languages home,
-// settings, the language list and a game over in Japanese, Chinese, Hindi, Korean and Russian.
+// settings, the language list and a game over in Japanese, Chinese, Hindi, Korean and Russian; with --session a
+// Timed game in progress (score and countdown), the banner, the rescue popup and the game over with its reward
+// (session-*.png); with --desktop the desktop finish.
 // Needs a display; on a headless machine run it under xvfb-run -a.
 //   dotnet run --project tools/Quorvin.Screenshots -c Release -- --icon PATH   writes the game's icon (256 px PNG)
 if (args.Length == 2 && args[0] == "--icon")
@@ -29,7 +31,7 @@ if (args.Length == 2 && args[0] == "--icon")
 
 string output = "docs/screenshots";
 int width = 540, height = 960;
-bool themes = false, languages = false, desktop = false;
+bool themes = false, languages = false, desktop = false, session = false;
 string? startTheme = null;
 for (int i = 0; i < args.Length; i++)
 {
@@ -37,6 +39,7 @@ for (int i = 0; i < args.Length; i++)
     else if (args[i] == "--theme") startTheme = args[++i];
     else if (args[i] == "--languages") languages = true;
     else if (args[i] == "--desktop") desktop = true;
+    else if (args[i] == "--session") session = true;
     else if (args[i] == "--size")
     {
         var p = args[++i].Split('x');
@@ -73,9 +76,9 @@ void Step(Action action, float seconds = 0.8f)
     Frames((int)(seconds * 60));
 }
 
-void Shot(string name)
+void Shot(string name, string prefix = "screen-")
 {
-    var path = Path.Combine(output, $"screen-{name}.png");
+    var path = Path.Combine(output, $"{prefix}{name}.png");
     host.CaptureNextFrame(img => Raylib.ExportImage(img, path));
     host.Frame();
     Console.WriteLine(path);
@@ -83,6 +86,9 @@ void Shot(string name)
 
 Frames(60);
 var ui = UIController.Instance;
+// the day's reward opens at start: collected, so every walk begins on a clear home screen
+Frames(120);
+if (ui.dailyRewardScreen is { ActiveSelf: true } daily) Step(() => daily.GetComponent<DailyRewards>()!.OnCloseButtonPressed(), 1f);
 if (themes) return ThemeWalk();
 if (startTheme != null)
 {
@@ -91,6 +97,7 @@ if (startTheme != null)
 }
 if (languages) return LanguageWalk();
 if (desktop) return DesktopWalk();
+if (session) return SessionWalk();
 Shot("home");
 Step(() => ui.homeScreen!.OnPlayButtonPressed());
 Shot("mode-select");
@@ -130,8 +137,6 @@ return 0;
 int DesktopWalk()
 {
     string tag = $"{width}x{height}";
-    Frames(120);
-    if (ui.dailyRewardScreen is { ActiveSelf: true } daily) Step(() => daily.GetComponent<DailyRewards>()!.OnCloseButtonPressed(), 1f);
     PlayerPrefs.SetInt("bestScore_Timed", 1240);
     PlayerPrefs.SetInt("bestScore_Classic", 860);
     Step(() => ui.homeScreen!.OnTimeModeButtonPressed(), 1.5f);
@@ -164,11 +169,45 @@ int DesktopWalk()
     return 0;
 }
 
+// a Timed game in progress with blocks of every colour, points scored and the countdown running, then the banner
+// of a full board, the rescue popup, and the game-over screen before and after its reward arrives
+int SessionWalk()
+{
+    Locale.culture = System.Globalization.CultureInfo.GetCultureInfo("en-US");
+    var play = GamePlayUI.Instance;
+    Step(() => ui.homeScreen!.OnTimeModeButtonPressed(), 5f);   // past the first tip
+    var rows = new[]
+    {
+        "........", "........", "..ooo...", "..o..bb.", "yy...bb.", "yy.ggg..", "pppgrr..", "ppp.rr.c",
+    };
+    var tags = new Dictionary<char, string> { ['o'] = "orange", ['b'] = "blue", ['y'] = "yellow", ['g'] = "green", ['p'] = "purple", ['r'] = "red", ['c'] = "cyan" };
+    for (int r = 0; r < rows.Length; r++)
+        for (int c = 0; c < rows[r].Length; c++)
+            if (tags.TryGetValue(rows[r][c], out var tag)) play.gamePlay.allRows[r][c].PlaceBlock(tag);
+    play.totalLinesCompleted = 7;
+    play.scoreManager.Score = 2380;
+    play.scoreManager.AddScore(2, 5);
+    Frames(66);
+    Shot("game-timed", "session-");
+    play.TryRescueGame(GameOverReason.GRID_FILLED);
+    Frames(20);
+    Shot("banner", "session-");
+    Frames(130);
+    Shot("rescue-popup", "session-");
+    Step(() => ui.rescueGameScreen!.GetComponent<RescueGame>()!.OnCloseButtonPressed(), 1f);
+    // the house interstitial between games comes first: closed once its countdown allows, then the game over plays again
+    Frames(300);
+    if (host.engine.FindObjectOfType<Quorvin.Ads.HouseAdsView>() is { } ad) Step(() => ad.OnClosePressed(), 1f);
+    ui.gameOverScreen!.GetComponent<GameOver>()!.SetGameData(GameOverReason.GRID_FILLED, play.scoreManager.Score, play.totalLinesCompleted, GameMode.Timed);
+    Frames(20);
+    Shot("game-over", "session-");
+    Frames(70);
+    Shot("game-over-reward", "session-");
+    return 0;
+}
+
 int LanguageWalk()
 {
-    // the day's reward opens at start: collected, so home shows clear
-    Frames(120);
-    if (ui.dailyRewardScreen is { ActiveSelf: true } daily) Step(() => daily.GetComponent<DailyRewards>()!.OnCloseButtonPressed(), 1f);
     foreach (var language in new[] { "Japanese", "Chinese", "Hindi", "Korean", "Russian" })
     {
         var name = Languages.Find(language)!.culture[..2];
