@@ -11,7 +11,7 @@ namespace Quorvin.Bench;
 /// handler, its hit test and preview). The baseline is the same game frame with the pointer at rest.
 /// </summary>
 [MemoryDiagnoser]
-public class DragFrameBenchmarks
+public class DragFrameBenchmarks : IDisposable
 {
     TestDriver driver = null!;
     Vector2 a, b;
@@ -43,7 +43,7 @@ public class DragFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => driver.Dispose();
+    public void Dispose() => driver.Dispose();
 
     [Benchmark(Baseline = true, Description = "game frame, shape held still")]
     public void HeldStill()

@@ -10,7 +10,7 @@ namespace Quorvin.Bench;
 /// one withdrawn), alternating between two spots on an empty board, as the pointer does while moving.
 /// </summary>
 [MemoryDiagnoser]
-public class DragUpdateBenchmarks
+public class DragUpdateBenchmarks : IDisposable
 {
     [Params(8, 12)] public int BoardSide;
 
@@ -47,7 +47,7 @@ public class DragUpdateBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => driver.Dispose();
+    public void Dispose() => driver.Dispose();
 
     /// <summary>An update where the shape has not moved: the cells are found again, the preview stays.</summary>
     [Benchmark(Baseline = true)]

@@ -13,7 +13,7 @@ namespace Quorvin.Bench;
 /// scene while the pointer drags an element (a hit test of the whole tree and a drag event every frame).
 /// </summary>
 [MemoryDiagnoser]
-public class EngineFrameBenchmarks
+public class EngineFrameBenchmarks : IDisposable
 {
     const int Panels = 40;
     const int ChildrenPerPanel = 49;      // 40 panels × (1 + 49) = 2,000 nodes under the canvas
@@ -114,7 +114,7 @@ public class EngineFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => driver.Dispose();
+    public void Dispose() => driver.Dispose();
 
     [Benchmark(Description = "frame: 2,000 nodes, 500 running tweens")]
     public void FrameWith500Tweens() => driver.engine.Step(FrameTime);

@@ -9,7 +9,7 @@ namespace Quorvin.Bench;
 /// line clear, on a new system (effect calls) and an old one (legacy calls).
 /// </summary>
 [MemoryDiagnoser]
-public class FeedbackBenchmarks
+public class FeedbackBenchmarks : IDisposable
 {
     TestDriver driver = null!;
     UIFeedback feedback = null!;
@@ -30,7 +30,7 @@ public class FeedbackBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => driver.Dispose();
+    public void Dispose() => driver.Dispose();
 
     // a press's feedback plays once per frame, so each measured call gets a frame of its own
 

@@ -13,7 +13,7 @@ namespace Quorvin.Bench;
 /// by and-ing the word shifted by each cell's offset.
 /// </summary>
 [MemoryDiagnoser]
-public class FitTestBenchmarks
+public class FitTestBenchmarks : IDisposable
 {
     [Params(8, 12)] public int BoardSide;
     [Params(false, true)] public bool Rotation;
@@ -70,7 +70,7 @@ public class FitTestBenchmarks
     Bitboard reference = null!;
 
     [GlobalCleanup]
-    public void Cleanup() => driver.Dispose();
+    public void Dispose() => driver.Dispose();
 
     [Benchmark]
     public bool HitTestCopy() => checker.CheckShapeCanbePlacedByHitTest(shape);

@@ -10,7 +10,7 @@ namespace Quorvin.Bench;
 /// button's reach tested), each against a frame of the same screen in which nothing is pressed.
 /// </summary>
 [MemoryDiagnoser]
-public class KeyNavigationBenchmarks
+public class KeyNavigationBenchmarks : IDisposable
 {
     TestDriver game = null!, home = null!;
     bool flip;
@@ -18,11 +18,13 @@ public class KeyNavigationBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        home = new TestDriver(seed: 3).BootGame();
+        home = new TestDriver(seed: 3);
+        home.BootGame();
         home.Seconds(1f);
         home.PressKey(Key.Tab);
 
-        game = new TestDriver(seed: 3).BootGame();
+        game = new TestDriver(seed: 3);
+        game.BootGame();
         game.Seconds(1f);
         UIController.Instance.LoadGamePlay(GameMode.Classic);
         game.Seconds(1f);
@@ -30,7 +32,7 @@ public class KeyNavigationBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         game.Dispose();
         home.Dispose();

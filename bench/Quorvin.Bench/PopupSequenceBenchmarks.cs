@@ -12,7 +12,7 @@ namespace Quorvin.Bench;
 /// them to completion, so no measurement can land after they have finished.
 /// </summary>
 [MemoryDiagnoser]
-public class PopupSequenceBenchmarks
+public class PopupSequenceBenchmarks : IDisposable
 {
     const int Count = 200;
     // a popup's opening lasts 0.45 s: 27 frames at 60 fps
@@ -29,13 +29,14 @@ public class PopupSequenceBenchmarks
         for (int i = 0; i < Count; i++) panels[i] = new Node($"Panel{i}");
         running.Frames(3);
 
-        popupWorld = new TestDriver(seed: 7).BootGame();
+        popupWorld = new TestDriver(seed: 7);
+        popupWorld.BootGame();
         popupWorld.Frame();
         popupRoot = popupWorld.Find("PopupLevels");
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         Engine.Current = running.engine;
         running.Dispose();

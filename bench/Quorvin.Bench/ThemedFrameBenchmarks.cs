@@ -11,7 +11,7 @@ namespace Quorvin.Bench;
 /// flight's node destroyed); and frames while gem flights keep running (a new flight every second).
 /// </summary>
 [MemoryDiagnoser]
-public class ThemedFrameBenchmarks
+public class ThemedFrameBenchmarks : IDisposable
 {
     const float FrameTime = 1f / 60f;
     TestDriver driver = null!;
@@ -46,7 +46,7 @@ public class ThemedFrameBenchmarks
     public void SetupFlights() => Boot();
 
     [GlobalCleanup]
-    public void Cleanup() => driver.Dispose();
+    public void Dispose() => driver.Dispose();
 
     [Benchmark(Baseline = true, Description = "game frame at rest")]
     public void AtRest() => driver.engine.Step(FrameTime);

@@ -11,7 +11,7 @@ namespace Quorvin.Bench;
 /// next, removed at that frame's end. Shows what starting a tween costs, since the game starts them freely.
 /// </summary>
 [MemoryDiagnoser]
-public class TweenLifecycleBenchmarks
+public class TweenLifecycleBenchmarks : IDisposable
 {
     const int Count = 100;
     TestDriver driver = null!;
@@ -31,7 +31,7 @@ public class TweenLifecycleBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => driver.Dispose();
+    public void Dispose() => driver.Dispose();
 
     [Benchmark(Baseline = true, Description = "the same two frames without tweens")]
     public void TwoFrames()

@@ -31,15 +31,18 @@ static class GameScenario
                 seed.Flush();
             }
             // the game itself, without the start-up consent step, whose answer would otherwise go to the real data folder
-            var host = new DesktopHost(new DesktopHostOptions
+            int code;
+            // the host is closed, and so the store flushed, before the store is read back
+            using (var host = new DesktopHost(new DesktopHostOptions
             {
                 width = width, height = height, store = () => new FilePreferenceStore(path, quietForever),
                 consent = e => new Quorvin.Ads.HouseConsentService(e),
                 boot = e => e.LoadSceneNow(MainScene.Name),
-            });
-            if (!host.Open()) { Console.Error.WriteLine("FAIL: the window did not open"); return 2; }
-            int code;
-            using (host) code = Play(host, pointer);
+            }))
+            {
+                if (!host.Open()) { Console.Error.WriteLine("FAIL: the window did not open"); return 2; }
+                code = Play(host, pointer);
+            }
             if (code != 0) return code;
             using var reread = new FilePreferenceStore(path);
             if (!reread.HasKey("smokeBeforeQuit")) { Console.Error.WriteLine("FAIL: quitting did not flush the store"); return 6; }

@@ -4,14 +4,15 @@ using System.Runtime.InteropServices;
 sealed partial class XPointer : IDisposable
 {
     [LibraryImport("libX11.so.6")] private static partial IntPtr XOpenDisplay(IntPtr name);
-    [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(IntPtr display);
-    [LibraryImport("libX11.so.6")] private static partial int XFlush(IntPtr display);
+    // Xlib's XCloseDisplay, XFlush and XSetInputFocus return a constant; errors arrive later as error events
+    [LibraryImport("libX11.so.6")] private static partial void XCloseDisplay(IntPtr display);
+    [LibraryImport("libX11.so.6")] private static partial void XFlush(IntPtr display);
     [LibraryImport("libXtst.so.6")] private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
     [LibraryImport("libXtst.so.6")] private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delay);
     [LibraryImport("libXtst.so.6")] private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);
     [LibraryImport("libX11.so.6")] private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);
     [LibraryImport("libX11.so.6")] private static partial int XGetInputFocus(IntPtr display, out ulong window, out int revertTo);
-    [LibraryImport("libX11.so.6")] private static partial int XSetInputFocus(IntPtr display, ulong window, int revertTo, ulong time);
+    [LibraryImport("libX11.so.6")] private static partial void XSetInputFocus(IntPtr display, ulong window, int revertTo, ulong time);
     [LibraryImport("libXtst.so.6")] private static partial int XTestQueryExtension(IntPtr display, out int eventBase, out int errorBase, out int major, out int minor);
 
     readonly IntPtr display;
@@ -34,11 +35,11 @@ sealed partial class XPointer : IDisposable
         catch (EntryPointNotFoundException) { return null; }
     }
 
-    public void MoveTo(int x, int y) { XTestFakeMotionEvent(display, -1, x, y, 0); XFlush(display); }
+    public void MoveTo(int x, int y) { Sent(XTestFakeMotionEvent(display, -1, x, y, 0), "pointer motion"); XFlush(display); }
     /// <summary>Presses or releases the left button; without <paramref name="flush"/> it goes out with the next event, at the same instant.</summary>
     public void Button(bool down, bool flush = true)
     {
-        XTestFakeButtonEvent(display, 1, down ? 1 : 0, 0);
+        Sent(XTestFakeButtonEvent(display, 1, down ? 1 : 0, 0), "button");
         if (flush) XFlush(display);
     }
 
@@ -46,7 +47,7 @@ sealed partial class XPointer : IDisposable
     public void Escape(bool down, bool flush = true)
     {
         const ulong XK_Escape = 0xff1b;
-        XTestFakeKeyEvent(display, XKeysymToKeycode(display, XK_Escape), down ? 1 : 0, 0);
+        Sent(XTestFakeKeyEvent(display, XKeysymToKeycode(display, XK_Escape), down ? 1 : 0, 0), "Escape key");
         if (flush) XFlush(display);
     }
 
@@ -62,6 +63,12 @@ sealed partial class XPointer : IDisposable
     {
         XSetInputFocus(display, window, 1, 0);
         XFlush(display);
+    }
+
+    // a fake event the server refused would leave the scenario waiting for a reaction that never comes
+    static void Sent(int ok, string what)
+    {
+        if (ok == 0) throw new InvalidOperationException($"the X server refused the fake {what} event");
     }
 
     public void Dispose() => XCloseDisplay(display);

@@ -117,7 +117,8 @@ sealed class KillLoop(int seed, GameMode[]? modes = null)
         int unpaid = store.HasKey(GameOver.UnpaidRewardKey) ? store.GetInt(GameOver.UnpaidRewardKey) : 0;
         string key = GameProgressTracker.KeyFor(mode);
         bool saved = store.HasKey(key);
-        ProgressData.TryParse(store.GetString(key, ""), out var progress);
+        if (!ProgressData.TryParse(store.GetString(key, ""), out var progress) && saved)
+            Fail(k, "the stored game does not read back");
         bool paidMarker = store.HasKey(GameProgressTracker.PaidRescueKeyFor(mode));
 
         // the last payment, and whether the disk already holds it

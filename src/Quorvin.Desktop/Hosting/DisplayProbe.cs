@@ -11,8 +11,9 @@ public static partial class DisplayProbe
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
 
+    // returns a constant: there is nothing to check
     [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
+    private static partial void XCloseDisplay(IntPtr display);
 
     public static bool CanOpenWindow() => CanOpenWindow(out var held) && Release(held);
 

@@ -58,7 +58,9 @@ public static unsafe partial class WindowStartGuard
             foreach (System.Collections.DictionaryEntry kv in Environment.GetEnvironmentVariables())
                 if ((string)kv.Key != AttemptVariable) env.Add($"{kv.Key}={kv.Value}");
             env.Add($"{AttemptVariable}={attempt}");
-            execve("/proc/self/exe", Utf8Array(argv), Utf8Array(env));
+            // execve returns only when it failed
+            if (execve("/proc/self/exe", Utf8Array(argv), Utf8Array(env)) < 0)
+                Console.Error.WriteLine($"Quorvin: could not start again (errno {Marshal.GetLastPInvokeError()})");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException)
         {

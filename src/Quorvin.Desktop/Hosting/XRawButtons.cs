@@ -10,10 +10,11 @@ namespace Quorvin.Desktop.Hosting;
 public sealed unsafe partial class XRawButtons : IDisposable
 {
     [LibraryImport("libX11.so.6")] private static partial IntPtr XOpenDisplay(IntPtr name);
-    [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(IntPtr display);
+    // XCloseDisplay, XNextEvent and XFlush return a constant; errors arrive later as error events
+    [LibraryImport("libX11.so.6")] private static partial void XCloseDisplay(IntPtr display);
     [LibraryImport("libX11.so.6")] private static partial int XPending(IntPtr display);
-    [LibraryImport("libX11.so.6")] private static partial int XNextEvent(IntPtr display, byte* ev);
-    [LibraryImport("libX11.so.6")] private static partial int XFlush(IntPtr display);
+    [LibraryImport("libX11.so.6")] private static partial void XNextEvent(IntPtr display, byte* ev);
+    [LibraryImport("libX11.so.6")] private static partial void XFlush(IntPtr display);
     [LibraryImport("libX11.so.6")] private static partial ulong XDefaultRootWindow(IntPtr display);
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
@@ -53,7 +54,8 @@ public sealed unsafe partial class XRawButtons : IDisposable
             bits[XI_RawButtonPress >> 3] |= (byte)(1 << (XI_RawButtonPress & 7));
             bits[XI_RawButtonRelease >> 3] |= (byte)(1 << (XI_RawButtonRelease & 7));
             var mask = new EventMask { deviceid = XIAllMasterDevices, mask_len = 4, mask = bits };
-            XISelectEvents(d, XDefaultRootWindow(d), &mask, 1);
+            // a refused selection would deliver nothing: the host samples the button instead
+            if (XISelectEvents(d, XDefaultRootWindow(d), &mask, 1) != 0) { XCloseDisplay(d); return null; }
             XFlush(d);
             return new XRawButtons(d, op);
         }

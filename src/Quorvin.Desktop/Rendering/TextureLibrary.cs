@@ -200,7 +200,8 @@ public sealed class TextureLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in byName.Values) Raylib.UnloadTexture(t.texture);
+        // textures made by a supplied uploader are that uploader's to free
+        if (uploader == null) foreach (var t in byName.Values) Raylib.UnloadTexture(t.texture);
         byName.Clear();
         promised.Clear();
         wanted.Clear();

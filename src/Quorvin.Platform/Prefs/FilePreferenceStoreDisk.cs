@@ -97,7 +97,14 @@ internal static class FilePreferenceStoreDisk
         // a folder (or anything else that is not a file) standing where the file belongs goes aside whole
         if (Directory.Exists(path)) Directory.Move(path, target);
         else File.Move(path, target, overwrite: false);
-        SyncFolder(Path.GetDirectoryName(path)!);
+        try
+        {
+            SyncFolder(Path.GetDirectoryName(path)!);
+        }
+        catch (IOException)
+        {
+            // The file is aside already; were the move lost in a crash, the next start finds it and moves it again.
+        }
         return target;
     }
 
@@ -144,20 +151,38 @@ internal static class FilePreferenceStoreDisk
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    /// <summary>Makes a rename durable. Best effort: some file systems refuse to sync a folder.</summary>
+    /// <summary>
+    /// Makes a rename durable. A folder that cannot be opened, or a file system that cannot sync folders, is
+    /// taken as it is; a failed sync (an I/O error, a full disk) means the rename may not survive a crash and is
+    /// thrown, so a write is reported as failed and retried.
+    /// </summary>
     static void SyncFolder(string folder)
     {
         if (OperatingSystem.IsWindows()) return;
+        int result, errno;
         try
         {
             int fd = Native.open(folder, 0);
             if (fd < 0) return;
-            Native.fsync(fd);
-            Native.close(fd);
+            result = Native.fsync(fd);
+            errno = result < 0 ? Marshal.GetLastPInvokeError() : 0;
+            // a read-only descriptor holds nothing unwritten, so a failed close loses nothing
+            _ = Native.close(fd);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            return;
         }
+        ThrowIfSyncFailed(folder, result, errno);
+    }
+
+    const int EINVAL = 22, EOPNOTSUPP = 95;
+
+    /// <summary>Turns a failed folder sync into an error, except where the file system cannot sync folders at all.</summary>
+    internal static void ThrowIfSyncFailed(string folder, int result, int errno)
+    {
+        if (result == 0 || errno is EINVAL or EOPNOTSUPP) return;
+        throw new IOException($"{folder}: syncing the folder failed (errno {errno.ToString(CultureInfo.InvariantCulture)})");
     }
 
     static class Native

@@ -209,7 +209,8 @@ public sealed class ConsentSettingTests
 {
     static TestDriver OpenFromSettings()
     {
-        var d = new TestDriver().BootGame();
+        var d = new TestDriver();
+        d.BootGame();
         d.Frame();
         d.Click("Canvas/HomeScreen/OptionPanel/BtnSettings");
         d.Seconds(0.5f);

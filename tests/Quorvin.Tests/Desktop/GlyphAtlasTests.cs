@@ -46,7 +46,7 @@ public class GlyphAtlasTests
     {
         var file = FontChoices.Discover().chineseBold ?? FontChoices.Discover().chinese
                    ?? throw new InvalidOperationException("no Chinese face: install fonts-noto-cjk");
-        var face = new FontFace("Chinese", file, 80, ContentCodepoints.IsCjk);
+        using var face = new FontFace("Chinese", file, 80, ContentCodepoints.IsCjk);
         face.Request("简体中文".Select(c => (int)c));
         face.Prepare();
         var (width, height, recs) = face.PreparedAtlas() ?? throw new InvalidOperationException("nothing baked");

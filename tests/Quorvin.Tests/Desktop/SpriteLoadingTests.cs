@@ -32,7 +32,7 @@ public class SpriteLoadingTests
     public void A_wanted_sprite_is_painted_and_uploaded_at_once_while_the_others_wait_unpainted()
     {
         var gpu = new FakeGpu();
-        var lib = new TextureLibrary(gpu.Upload);
+        using var lib = new TextureLibrary(gpu.Upload);
         lib.Promise(Recipes);
         Assert.Equal(Recipes.Length, lib.PendingCount);
         Assert.False(lib.TryGet("backdrop", out _));
@@ -61,7 +61,7 @@ public class SpriteLoadingTests
     public void The_background_and_the_frames_share_the_work_and_every_sprite_is_uploaded_exactly_once()
     {
         var gpu = new FakeGpu();
-        var lib = new TextureLibrary(gpu.Upload, new ManualTime());   // a clock that stands still: the budget is never spent
+        using var lib = new TextureLibrary(gpu.Upload, new ManualTime());   // a clock that stands still: the budget is never spent
         lib.Promise(Recipes);
         lib.PaintRestInBackground();
         // a frame asks for sprites the worker may be painting at that moment: it waits for them instead of painting twice
@@ -91,7 +91,7 @@ public class SpriteLoadingTests
     {
         var time = new ManualTime();
         var gpu = new FakeGpu();
-        var lib = new TextureLibrary(p =>
+        using var lib = new TextureLibrary(p =>
         {
             time.Advance(TimeSpan.FromMilliseconds(uploadMs));
             return gpu.Upload(p);

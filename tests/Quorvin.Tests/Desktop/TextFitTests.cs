@@ -107,7 +107,8 @@ public sealed class TextFitTests : IDisposable
     [MemberData(nameof(AllLanguages))]
     public void Every_label_fits_its_box_at_a_readable_size(string language)
     {
-        using var d = new TestDriver(screenWidth: 540, screenHeight: 960).BootGame();
+        using var d = new TestDriver(screenWidth: 540, screenHeight: 960);
+        d.BootGame();
         d.Frame();
         LocalizationManager.SetLanguage(language);
         var problems = new List<string>();

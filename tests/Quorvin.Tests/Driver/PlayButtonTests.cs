@@ -10,7 +10,8 @@ public class PlayButtonTests
     [Fact]
     public void The_button_fades_in_and_a_tap_locks_input_briefly()
     {
-        using var d = new TestDriver().BootGame();
+        using var d = new TestDriver();
+        d.BootGame();
         var play = new RectNode("Play") { sizeDelta = new(300, 120) };
         play.SetParent(d.Find("Canvas"), false);
         var image = play.AddComponent<Image>();

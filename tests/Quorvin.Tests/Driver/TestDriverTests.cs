@@ -15,7 +15,8 @@ public class TestDriverTests
     [Fact]
     public void BootGame_builds_the_main_scene_with_the_games_assets()
     {
-        using var d = new TestDriver().BootGame();
+        using var d = new TestDriver();
+        d.BootGame();
         Assert.Equal(MainScene.Name, d.engine.activeSceneName);
         Assert.NotNull(d.Find("EventSystem").GetComponent<EventSystem>());
         Assert.NotNull(d.Find("Canvas").GetComponent<CanvasScaler>());

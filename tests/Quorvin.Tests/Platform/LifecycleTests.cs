@@ -191,7 +191,7 @@ public class LifecycleTests : IDisposable
     [Fact]
     public void Scene_load_keeps_nodes_marked_to_survive()
     {
-        d.engine.RegisterScene("S", e => new Node("fresh"));
+        d.engine.RegisterScene("S", e => _ = new Node("fresh"));
         var keep = new Node("keep");
         Node.DontDestroyOnLoad(keep);
         var gone = new Node("gone");

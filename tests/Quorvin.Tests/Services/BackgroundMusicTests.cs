@@ -70,7 +70,8 @@ public class BackgroundMusicTests
     [Fact]
     public void The_game_scene_plays_its_music_a_second_after_start_and_clicks_through_the_feedback()
     {
-        using var d = new TestDriver().BootGame();
+        using var d = new TestDriver();
+        d.BootGame();
         var music = BackgroundMusic.Instance.CurrentAudioSource!;
         d.Frame();
         Assert.False(music.isPlaying);

@@ -19,7 +19,8 @@ public sealed class SessionKillTests
     static string RunnerDll() => ChildProcess.HelperDll("sessionrunner.path");
 
 
-    sealed class Run
+    /// <summary>One started runner; disposing it kills a runner still going, so a failed check leaves no process behind.</summary>
+    sealed class Run : IDisposable
     {
         readonly Process process;
         readonly ManualResetEventSlim started = new();
@@ -69,6 +70,13 @@ public sealed class SessionKillTests
             if (!process.HasExited) process.Kill();
             process.WaitForExit();
         }
+
+        public void Dispose()
+        {
+            Kill();
+            process.Dispose();
+            started.Dispose();
+        }
     }
 
     [Fact]
@@ -89,7 +97,7 @@ public sealed class SessionKillTests
                 var mode = Modes[kill % Modes.Length];
                 var expectSave = Stored(store, mode) != null;
                 int unpaid = StoredInt(store, Quorvin.GameOver.UnpaidRewardKey);
-                var run = new Run(dll, store, mode, random.Next());
+                using var run = new Run(dll, store, mode, random.Next());
                 Assert.True(run.WaitStarted(), $"run {kill} did not start: {run.Errors}");
                 Assert.Equal(expectSave ? "resumed" : "fresh", run.startedAs);
                 if (expectSave) resumed++;

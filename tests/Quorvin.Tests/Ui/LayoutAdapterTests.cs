@@ -16,7 +16,8 @@ public class LayoutAdapterTests
     [InlineData(1000, 1000, 1f)]     // square: long is the width, ratio 1
     public void Every_canvas_of_the_game_matches_by_the_screen_ratio(int width, int height, float match)
     {
-        using var d = new TestDriver(screenWidth: width, screenHeight: height).BootGame();
+        using var d = new TestDriver(screenWidth: width, screenHeight: height);
+        d.BootGame();
         d.Frame();
         var scalers = d.engine.FindObjectsOfType<CanvasScaler>(includeInactive: true);
         Assert.True(scalers.Count >= 2);
@@ -31,7 +32,8 @@ public class LayoutAdapterTests
     [Fact]
     public void A_resized_window_applies_the_scaling_rule_again()
     {
-        using var d = new TestDriver().BootGame();
+        using var d = new TestDriver();
+        d.BootGame();
         d.Frame();
         var scaler = d.Find("Canvas").GetComponent<CanvasScaler>()!;
         Assert.Equal(0.5f, scaler.matchWidthOrHeight);
@@ -108,10 +110,12 @@ public class LayoutAdapterTests
             var chip = (RectNode)d.Find("CurrencyBalanceButton");
             return Vector2.Transform(new Vector2(0, chip.rect.yMax), chip.LocalToWorld).Y;
         }
-        using var plain = new TestDriver().BootGame();
+        using var plain = new TestDriver();
+        plain.BootGame();
         plain.Frame();
         float top = BalanceTop(plain);
-        using var notched = new TestDriver().BootGame();
+        using var notched = new TestDriver();
+        notched.BootGame();
         notched.engine.screen.SetSize(1080, 1920, new Rect(0, 0, 1080, 1830));
         notched.Frame();
         Assert.Equal(top - ScreensBuilder.NotchInset, BalanceTop(notched), 3);

@@ -9,7 +9,8 @@ public class PulseAnimationTests
     [Fact]
     public void The_breathing_rests_at_full_size_after_ten_idle_seconds_and_starts_again_on_input()
     {
-        using var d = new TestDriver(frameTime: 1 / 64f).BootGame();
+        using var d = new TestDriver(frameTime: 1 / 64f);
+        d.BootGame();
         var pulse = d.Get<PulseAnimation>();
         var button = pulse.gameObject;
 

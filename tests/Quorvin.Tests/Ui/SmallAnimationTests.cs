@@ -152,7 +152,8 @@ public class SmallAnimationTests
     [Fact]
     public void Every_kit_button_squashes_when_pressed_and_is_felt_once()
     {
-        using var d = new TestDriver().BootGame();
+        using var d = new TestDriver();
+        d.BootGame();
         d.Frame();
         var settings = d.Find("OptionPanel").Find("BtnSettings")!;
         Assert.True(settings.GetComponent<ButtonAnimation>()!.doAnimate);
@@ -175,7 +176,7 @@ public class SmallAnimationTests
             kept.AddComponent<PersistAcrossScenes>();
             dropped = new Node("Dropped");
         });
-        d.Boot("Second", _ => new Node("Fresh"));
+        d.Boot("Second", e => _ = new Node("Fresh"));
         d.Frame();
         Assert.False(kept.IsDestroyed);
         Assert.True(dropped.IsDestroyed);
