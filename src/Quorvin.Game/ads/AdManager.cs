@@ -18,18 +18,31 @@ public sealed class AdManager : Singleton<AdManager>
     public AdSettings? adSettings;
     public float lastInterstitialShownTime;
 
-    public static event Action? OnSdkInitialisedEvent;
-    public static event Action? OnBannerLoadedEvent;
-    public static event Action<string>? OnBannerLoadFailedEvent;
-    public static event Action? OnInterstitialLoadedEvent;
-    public static event Action<string>? OnInterstitialLoadFailedEvent;
-    public static event Action? OnInterstitialShownEvent;
-    public static event Action? OnInterstitialClosedEvent;
-    public static event Action? OnRewardedLoadedEvent;
-    public static event Action<string>? OnRewardedLoadFailedEvent;
-    public static event Action? OnRewardedShownEvent;
-    public static event Action<bool, string>? OnRewardedClosedEvent;
-    public static event Action<string>? OnRewardedAdRewardedEvent;
+    public static event Action? OnSdkInitialisedEvent { add => sdkInitialisedListeners.Add(value); remove => sdkInitialisedListeners.Remove(value); }
+
+    static readonly WorldEvent<Action> sdkInitialisedListeners = new();
+    public static event Action? OnBannerLoadedEvent { add => bannerLoadedListeners.Add(value); remove => bannerLoadedListeners.Remove(value); }
+    static readonly WorldEvent<Action> bannerLoadedListeners = new();
+    public static event Action<string>? OnBannerLoadFailedEvent { add => bannerLoadFailedListeners.Add(value); remove => bannerLoadFailedListeners.Remove(value); }
+    static readonly WorldEvent<Action<string>> bannerLoadFailedListeners = new();
+    public static event Action? OnInterstitialLoadedEvent { add => interstitialLoadedListeners.Add(value); remove => interstitialLoadedListeners.Remove(value); }
+    static readonly WorldEvent<Action> interstitialLoadedListeners = new();
+    public static event Action<string>? OnInterstitialLoadFailedEvent { add => interstitialLoadFailedListeners.Add(value); remove => interstitialLoadFailedListeners.Remove(value); }
+    static readonly WorldEvent<Action<string>> interstitialLoadFailedListeners = new();
+    public static event Action? OnInterstitialShownEvent { add => interstitialShownListeners.Add(value); remove => interstitialShownListeners.Remove(value); }
+    static readonly WorldEvent<Action> interstitialShownListeners = new();
+    public static event Action? OnInterstitialClosedEvent { add => interstitialClosedListeners.Add(value); remove => interstitialClosedListeners.Remove(value); }
+    static readonly WorldEvent<Action> interstitialClosedListeners = new();
+    public static event Action? OnRewardedLoadedEvent { add => rewardedLoadedListeners.Add(value); remove => rewardedLoadedListeners.Remove(value); }
+    static readonly WorldEvent<Action> rewardedLoadedListeners = new();
+    public static event Action<string>? OnRewardedLoadFailedEvent { add => rewardedLoadFailedListeners.Add(value); remove => rewardedLoadFailedListeners.Remove(value); }
+    static readonly WorldEvent<Action<string>> rewardedLoadFailedListeners = new();
+    public static event Action? OnRewardedShownEvent { add => rewardedShownListeners.Add(value); remove => rewardedShownListeners.Remove(value); }
+    static readonly WorldEvent<Action> rewardedShownListeners = new();
+    public static event Action<bool, string>? OnRewardedClosedEvent { add => rewardedClosedListeners.Add(value); remove => rewardedClosedListeners.Remove(value); }
+    static readonly WorldEvent<Action<bool, string>> rewardedClosedListeners = new();
+    public static event Action<string>? OnRewardedAdRewardedEvent { add => rewardedAdRewardedListeners.Add(value); remove => rewardedAdRewardedListeners.Remove(value); }
+    static readonly WorldEvent<Action<string>> rewardedAdRewardedListeners = new();
 
     readonly ConcurrentQueue<Action> pending = new();
     int mainThreadId = Environment.CurrentManagedThreadId;
@@ -114,26 +127,26 @@ public sealed class AdManager : Singleton<AdManager>
 
     // ---- notifications from the adapter (any thread) ----
 
-    public void OnSdkInitialised() => RunOnMainThread(static () => OnSdkInitialisedEvent?.Invoke());
-    public void OnBannerLoaded() => RunOnMainThread(static () => OnBannerLoadedEvent?.Invoke());
-    public void OnBannerLoadFailed(string reason) => RunOnMainThread(() => OnBannerLoadFailedEvent?.Invoke(reason));
-    public void OnInterstitialLoaded() => RunOnMainThread(static () => OnInterstitialLoadedEvent?.Invoke());
-    public void OnInterstitialLoadFailed(string reason) => RunOnMainThread(() => OnInterstitialLoadFailedEvent?.Invoke(reason));
-    public void OnInterstitialShown() => RunOnMainThread(static () => OnInterstitialShownEvent?.Invoke());
+    public void OnSdkInitialised() => RunOnMainThread(() => sdkInitialisedListeners.In(engine)?.Invoke());
+    public void OnBannerLoaded() => RunOnMainThread(() => bannerLoadedListeners.In(engine)?.Invoke());
+    public void OnBannerLoadFailed(string reason) => RunOnMainThread(() => bannerLoadFailedListeners.In(engine)?.Invoke(reason));
+    public void OnInterstitialLoaded() => RunOnMainThread(() => interstitialLoadedListeners.In(engine)?.Invoke());
+    public void OnInterstitialLoadFailed(string reason) => RunOnMainThread(() => interstitialLoadFailedListeners.In(engine)?.Invoke(reason));
+    public void OnInterstitialShown() => RunOnMainThread(() => interstitialShownListeners.In(engine)?.Invoke());
 
     public void OnInterstitialClosed() => RunOnMainThread(() =>
     {
         lastInterstitialShownTime = frameClock.time;
-        OnInterstitialClosedEvent?.Invoke();
+        interstitialClosedListeners.In(engine)?.Invoke();
     });
 
-    public void OnRewardedLoaded() => RunOnMainThread(static () => OnRewardedLoadedEvent?.Invoke());
-    public void OnRewardedLoadFailed(string reason) => RunOnMainThread(() => OnRewardedLoadFailedEvent?.Invoke(reason));
-    public void OnRewardedShown() => RunOnMainThread(static () => OnRewardedShownEvent?.Invoke());
+    public void OnRewardedLoaded() => RunOnMainThread(() => rewardedLoadedListeners.In(engine)?.Invoke());
+    public void OnRewardedLoadFailed(string reason) => RunOnMainThread(() => rewardedLoadFailedListeners.In(engine)?.Invoke(reason));
+    public void OnRewardedShown() => RunOnMainThread(() => rewardedShownListeners.In(engine)?.Invoke());
 
     // the tag is read when the notification is raised, on the interface thread, where ShowRewardedWithTag also runs
-    public void OnRewardedClosed(bool rewarded) => RunOnMainThread(() => OnRewardedClosedEvent?.Invoke(rewarded, rewardedVideoTag));
-    public void OnRewardedAdRewarded() => RunOnMainThread(() => OnRewardedAdRewardedEvent?.Invoke(rewardedVideoTag));
+    public void OnRewardedClosed(bool rewarded) => RunOnMainThread(() => rewardedClosedListeners.In(engine)?.Invoke(rewarded, rewardedVideoTag));
+    public void OnRewardedAdRewarded() => RunOnMainThread(() => rewardedAdRewardedListeners.In(engine)?.Invoke(rewardedVideoTag));
 
     /// <summary>Runs the action now when called on the interface thread (after anything already queued), else at the next frame.</summary>
     public void RunOnMainThread(Action action)

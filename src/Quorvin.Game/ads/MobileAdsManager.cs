@@ -20,9 +20,13 @@ public sealed class MobileAdsManager : AdHelper
     public IInterstitialAd? interstitial;
     public IRewardedAd? rewardedAd;
     public bool rewarded;
-    public static MobileAdsManager? Instance { get; private set; }
+    /// <summary>The first adapter of the flow's world, until it is destroyed.</summary>
+    public static MobileAdsManager? Instance => instances.Current.first;
+    sealed class First { public MobileAdsManager? first; }
+    static readonly WorldLocal<First> instances = new(static () => new First());
     public float bannerHeight;
-    public static event Action<float>? OnChangeAdsSize;
+    public static event Action<float>? OnChangeAdsSize { add => changeAdsSizeListeners.Add(value); remove => changeAdsSizeListeners.Remove(value); }
+    static readonly WorldEvent<Action<float>> changeAdsSizeListeners = new();
 
     IMobileAdsSdk? sdk;
     int mainThreadId;
@@ -37,12 +41,13 @@ public sealed class MobileAdsManager : AdHelper
     protected override void Awake()
     {
         mainThreadId = Environment.CurrentManagedThreadId;
-        Instance ??= this;
+        instances.Of(gameObject.Engine).first ??= this;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        var world = instances.Of(gameObject.Engine);
+        if (world.first == this) world.first = null;
     }
 
     protected override void Update()
@@ -52,7 +57,7 @@ public sealed class MobileAdsManager : AdHelper
         float h = bannerView.GetHeightInPixels();
         if (h == bannerHeight) return;
         bannerHeight = h;
-        OnChangeAdsSize?.Invoke(bannerHeight);
+        changeAdsSizeListeners.In(engine)?.Invoke(bannerHeight);
     }
 
     /// <summary>Runs a network callback on the interface thread: now when already there, else in a later frame.</summary>
@@ -106,7 +111,7 @@ public sealed class MobileAdsManager : AdHelper
         view.LoadAd(CreateAdRequest());
         view.Hide();
         bannerHeight = view.GetHeightInPixels();
-        OnChangeAdsSize?.Invoke(bannerHeight);
+        changeAdsSizeListeners.In(engine)?.Invoke(bannerHeight);
         if (Facade.LoadSettings().showBannerOnLoad && !bannerHiddenByGame) view.Show();
     }
 

@@ -11,7 +11,9 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
     public const string BalanceKey = "currentBalance";
     public const string FreeGemsTag = "FreeGems";
 
-    public static event Action<int>? OnCurrencyUpdated;
+    public static event Action<int>? OnCurrencyUpdated { add => currencyUpdatedListeners.Add(value); remove => currencyUpdatedListeners.Remove(value); }
+
+    static readonly WorldEvent<Action<int>> currencyUpdatedListeners = new();
 
     public int currentBalance;
     public bool hasInitialised;
@@ -49,7 +51,7 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
         // a balance at the cap stays there instead of wrapping to a negative one
         if (gemsAmount > 0) currentBalance = Saturating.Add(currentBalance, gemsAmount);
         SaveCurrencyBalance();
-        OnCurrencyUpdated?.Invoke(currentBalance);
+        currencyUpdatedListeners.In(engine)?.Invoke(currentBalance);
         var audio = AudioController.Instance;
         audio.PlayClip(audio.addGemsSound);
     }
@@ -61,7 +63,7 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
         if (gemsAmount < 0 || currentBalance < gemsAmount) return false;
         currentBalance -= gemsAmount;
         SaveCurrencyBalance();
-        OnCurrencyUpdated?.Invoke(currentBalance);
+        currencyUpdatedListeners.In(engine)?.Invoke(currentBalance);
         return true;
     }
 

@@ -21,10 +21,15 @@ public class ProfileManager : Singleton<ProfileManager>
 
     public AppSettings? appSettings;
 
-    public static event Action<bool>? OnSoundStatusChangedEvent;
-    public static event Action<bool>? OnMusicStatusChangedEvent;
-    public static event Action<bool>? OnVibrationStatusChangedEvent;
-    public static event Action<bool>? OnNotificationStatusChangedEvent;
+    public static event Action<bool>? OnSoundStatusChangedEvent { add => soundStatusChangedListeners.Add(value); remove => soundStatusChangedListeners.Remove(value); }
+
+    static readonly WorldEvent<Action<bool>> soundStatusChangedListeners = new();
+    public static event Action<bool>? OnMusicStatusChangedEvent { add => musicStatusChangedListeners.Add(value); remove => musicStatusChangedListeners.Remove(value); }
+    static readonly WorldEvent<Action<bool>> musicStatusChangedListeners = new();
+    public static event Action<bool>? OnVibrationStatusChangedEvent { add => vibrationStatusChangedListeners.Add(value); remove => vibrationStatusChangedListeners.Remove(value); }
+    static readonly WorldEvent<Action<bool>> vibrationStatusChangedListeners = new();
+    public static event Action<bool>? OnNotificationStatusChangedEvent { add => notificationStatusChangedListeners.Add(value); remove => notificationStatusChangedListeners.Remove(value); }
+    static readonly WorldEvent<Action<bool>> notificationStatusChangedListeners = new();
 
     public bool isSoundEnabled = true;
     public bool isMusicEnabled = true;
@@ -64,12 +69,12 @@ public class ProfileManager : Singleton<ProfileManager>
         isVibrationEnabled = ReadSwitch(VibrationKey);
         isNotificationEnabled = ReadSwitch(NotificationKey);
 
-        if (!isSoundEnabled) OnSoundStatusChangedEvent?.Invoke(false);
-        if (!isMusicEnabled) OnMusicStatusChangedEvent?.Invoke(false);
-        if (!isVibrationEnabled) OnVibrationStatusChangedEvent?.Invoke(false);
+        if (!isSoundEnabled) soundStatusChangedListeners.In(engine)?.Invoke(false);
+        if (!isMusicEnabled) musicStatusChangedListeners.In(engine)?.Invoke(false);
+        if (!isVibrationEnabled) vibrationStatusChangedListeners.In(engine)?.Invoke(false);
         // switched off for the whole build: forced silently, the player's stored choice is kept
         if (!appSettings.enableVibrations) isVibrationEnabled = false;
-        if (!isNotificationEnabled) OnNotificationStatusChangedEvent?.Invoke(false);
+        if (!isNotificationEnabled) notificationStatusChangedListeners.In(engine)?.Invoke(false);
     }
 
     public AppSettings GetAppSettings()
@@ -81,25 +86,25 @@ public class ProfileManager : Singleton<ProfileManager>
     public void ToggleSoundStatus()
     {
         isSoundEnabled = Flip(SoundKey, isSoundEnabled);
-        OnSoundStatusChangedEvent?.Invoke(isSoundEnabled);
+        soundStatusChangedListeners.In(engine)?.Invoke(isSoundEnabled);
     }
 
     public void ToggleMusicStatus()
     {
         isMusicEnabled = Flip(MusicKey, isMusicEnabled);
-        OnMusicStatusChangedEvent?.Invoke(isMusicEnabled);
+        musicStatusChangedListeners.In(engine)?.Invoke(isMusicEnabled);
     }
 
     public void TogglVibrationStatus()
     {
         isVibrationEnabled = Flip(VibrationKey, isVibrationEnabled);
-        OnVibrationStatusChangedEvent?.Invoke(isVibrationEnabled);
+        vibrationStatusChangedListeners.In(engine)?.Invoke(isVibrationEnabled);
     }
 
     public void ToggleNotificationStatus()
     {
         isNotificationEnabled = Flip(NotificationKey, isNotificationEnabled);
-        OnNotificationStatusChangedEvent?.Invoke(isNotificationEnabled);
+        notificationStatusChangedListeners.In(engine)?.Invoke(isNotificationEnabled);
     }
 
     public int GetBestScore(GameMode gameMode) => Saturating.Clamp(PlayerPrefs.GetInt(BestScorePrefix + gameMode.ToString(), 0));

@@ -16,7 +16,9 @@ public sealed class SessionManager : Singleton<SessionManager>
     public const string SessionCountKey = "currentSessionCount";
     public const string SessionOfDayPrefix = "currentSessionOfDay_";
 
-    public static event Action<SessionInfo>? OnSessionUpdatedEvent;
+    public static event Action<SessionInfo>? OnSessionUpdatedEvent { add => sessionUpdatedListeners.Add(value); remove => sessionUpdatedListeners.Remove(value); }
+
+    static readonly WorldEvent<Action<SessionInfo>> sessionUpdatedListeners = new();
 
     public bool isFreshLauched = true;
     public TimeSpan backgroundThreshHoldTimeSpan = new(0, 0, 120);
@@ -87,6 +89,6 @@ public sealed class SessionManager : Singleton<SessionManager>
         var sinceLast = TickDate.TryRead(LastAccessedKey, out var last) ? nowUtc - last : TimeSpan.Zero;
         var sinceFirst = TickDate.TryRead(FirstOpenKey, out var first) ? nowUtc - first : TimeSpan.Zero;
         currentSessionInfo = new SessionInfo(count, today, sinceLast, sinceFirst);
-        OnSessionUpdatedEvent?.Invoke(currentSessionInfo);
+        sessionUpdatedListeners.In(engine)?.Invoke(currentSessionInfo);
     }
 }

@@ -15,8 +15,11 @@ public sealed class ThemeManager : Singleton<ThemeManager>
     public const string CurrentThemeKey = "currentThemeName";
     public const string UnlockKeyPrefix = "ThemeUnlockStatus_";
 
-    public static event Action<string>? OnThemeInitializedEvent;
-    public static event Action<string>? OnThemeChangedEvent;
+    public static event Action<string>? OnThemeInitializedEvent { add => themeInitializedListeners.Add(value); remove => themeInitializedListeners.Remove(value); }
+
+    static readonly WorldEvent<Action<string>> themeInitializedListeners = new();
+    public static event Action<string>? OnThemeChangedEvent { add => themeChangedListeners.Add(value); remove => themeChangedListeners.Remove(value); }
+    static readonly WorldEvent<Action<string>> themeChangedListeners = new();
 
     public string currentThemeName = "";
     /// <summary>Supplied by the scene or loaded; dropped once the theme is chosen.</summary>
@@ -68,7 +71,7 @@ public sealed class ThemeManager : Singleton<ThemeManager>
         currentUITheme = chosen?.uiTheme ?? BuiltIn;
         uiThemeSettings = null;
         hasInitialised = true;
-        OnThemeInitializedEvent?.Invoke(currentThemeName);
+        themeInitializedListeners.In(engine)?.Invoke(currentThemeName);
     }
 
     /// <summary>The first usable theme of that name.</summary>
@@ -105,7 +108,7 @@ public sealed class ThemeManager : Singleton<ThemeManager>
         currentUITheme = themeSetting.uiTheme;
         currentThemeName = themeSetting.themeName;
         PlayerPrefs.SetString(CurrentThemeKey, currentThemeName);
-        OnThemeChangedEvent?.Invoke(currentThemeName);
+        themeChangedListeners.In(engine)?.Invoke(currentThemeName);
     }
 
     public UITheme GetCurrentTheme() => currentUITheme ?? BuiltIn;

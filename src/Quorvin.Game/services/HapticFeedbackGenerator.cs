@@ -36,21 +36,27 @@ public static class HapticFeedbackGenerator
     const int EffectApiLevel = 25;   // VibrationEffect arrived with API level 26
 
     static readonly bool isHapticSupported = false;   // the phone-only native haptics are absent here
-    static int _sdkVersion = -1;
-    public static int DefaultAmplitude;
 
-    // Handles of the device objects, taken from the running world when first needed. A new world is a new
-    // device, so they are taken again (and the level forgotten) when the world changes. Held weakly so a
-    // torn-down world is not kept alive.
-    static WeakReference<Engine>? world;
-    static bool effectClassReady;
-    static VibrationEffect? vibrationEffect;
+    // Handles of the device objects, taken from the flow's world when first needed. Each world is a device of its
+    // own, so they are kept per world: worlds side by side never share them, and a new world starts without them.
+    sealed class Device
+    {
+        public int sdkVersion = -1;
+        public int defaultAmplitude;
+        public bool effectClassReady;
+        public VibrationEffect? vibrationEffect;
+    }
+
+    static readonly WorldLocal<Device> devices = new(static () => new Device());
+
+    /// <summary>The default strength of the effect class, read when the class is first needed.</summary>
+    public static int DefaultAmplitude => devices.Current.defaultAmplitude;
 
     /// <summary>The effect created last (null before the first effect-based call).</summary>
-    public static VibrationEffect? lastEffect => vibrationEffect;
+    public static VibrationEffect? lastEffect => devices.Current.vibrationEffect;
 
     /// <summary>The API level read by <see cref="InitHapticFeedbackGenerator"/>; −1 until then or when unreadable.</summary>
-    public static int sdkVersion { get { Bind(); return _sdkVersion; } }
+    public static int sdkVersion => devices.Current.sdkVersion;
 
     public static void Haptic(FeedbackType type, bool defaultToRegularVibrate = false) =>
         GenerateAndroidHapticFeedback(type, false);
@@ -71,31 +77,31 @@ public static class HapticFeedbackGenerator
 
     public static void AndroidVibrate(long[] pattern, int[] amplitudes, int repeat)
     {
-        var v = Bind();
-        if (v == null) return;
-        if (UseEffects && EffectClassReady()) v.Vibrate(vibrationEffect = VibrationEffect.CreateWaveform(pattern, amplitudes, repeat));
-        else v.Vibrate(pattern, repeat);
+        if (Engine.Current is not { } world) return;
+        var d = devices.Of(world);
+        if (UseEffects(d)) world.vibrator.Vibrate(d.vibrationEffect = VibrationEffect.CreateWaveform(pattern, amplitudes, repeat));
+        else world.vibrator.Vibrate(pattern, repeat);
     }
 
     public static void AndroidVibrate(long milliseconds, int amplitude)
     {
-        var v = Bind();
-        if (v == null) return;
-        if (UseEffects && EffectClassReady()) v.Vibrate(vibrationEffect = VibrationEffect.CreateOneShot(milliseconds, amplitude));
-        else AndroidVibrate(milliseconds);
+        if (Engine.Current is not { } world) return;
+        var d = devices.Of(world);
+        if (UseEffects(d)) world.vibrator.Vibrate(d.vibrationEffect = VibrationEffect.CreateOneShot(milliseconds, amplitude));
+        else world.vibrator.Vibrate(milliseconds);
     }
 
-    public static void AndroidVibrate(long milliseconds) => Bind()?.Vibrate(milliseconds);
+    public static void AndroidVibrate(long milliseconds) => Engine.Current?.vibrator.Vibrate(milliseconds);
 
     public static void AndroidVibrate(long[] pattern, int repeat)
     {
-        var v = Bind();
-        if (v == null) return;
-        if (UseEffects && EffectClassReady()) v.Vibrate(vibrationEffect = VibrationEffect.CreateWaveform(pattern, repeat));
-        else v.Vibrate(pattern, repeat);
+        if (Engine.Current is not { } world) return;
+        var d = devices.Of(world);
+        if (UseEffects(d)) world.vibrator.Vibrate(d.vibrationEffect = VibrationEffect.CreateWaveform(pattern, repeat));
+        else world.vibrator.Vibrate(pattern, repeat);
     }
 
-    public static void AndroidCancelVibrations() => Bind()?.Cancel();
+    public static void AndroidCancelVibrations() => Engine.Current?.vibrator.Cancel();
 
     /// <summary>
     /// Reads the API level from the operating system's description: the three characters after its first "-"
@@ -104,8 +110,8 @@ public static class HapticFeedbackGenerator
     /// </summary>
     public static void InitHapticFeedbackGenerator()
     {
-        var v = Bind();
-        _sdkVersion = ReadApiLevel(v?.operatingSystem);
+        if (Engine.Current is not { } world) return;
+        devices.Of(world).sdkVersion = ReadApiLevel(world.vibrator.operatingSystem);
     }
 
     public static void ReleaseHapticFeedbackGenerator() { }
@@ -123,29 +129,14 @@ public static class HapticFeedbackGenerator
             ? level : -1;
     }
 
-    static bool UseEffects => _sdkVersion > EffectApiLevel;
-
-    static IVibrator? Bind()
-    {
-        var e = Engine.Current;
-        if (e == null) return null;
-        if (world == null || !world.TryGetTarget(out var bound) || !ReferenceEquals(bound, e))
-        {
-            world = new WeakReference<Engine>(e);
-            _sdkVersion = -1;
-            effectClassReady = false;
-            vibrationEffect = null;
-        }
-        return e.vibrator;
-    }
-
     // The effect class is looked up on first need and kept; its default strength comes with it.
-    static bool EffectClassReady()
+    static bool UseEffects(Device d)
     {
-        if (!effectClassReady)
+        if (d.sdkVersion <= EffectApiLevel) return false;
+        if (!d.effectClassReady)
         {
-            DefaultAmplitude = VibrationEffect.DEFAULT_AMPLITUDE;
-            effectClassReady = true;
+            d.defaultAmplitude = VibrationEffect.DEFAULT_AMPLITUDE;
+            d.effectClassReady = true;
         }
         return true;
     }

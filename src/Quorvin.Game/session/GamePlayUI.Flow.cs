@@ -12,12 +12,17 @@ namespace Quorvin;
 /// </summary>
 public partial class GamePlayUI
 {
-    public static event Action<GameMode>? OnGameStartedEvent;
-    public static event Action? OnShapePlacedEvent;
-    public static event Action<GameMode>? OnGameOverEvent;
-    public static event Action<GameMode, bool>? OnGamePausedEvent;
+    public static event Action<GameMode>? OnGameStartedEvent { add => gameStartedListeners.Add(value); remove => gameStartedListeners.Remove(value); }
+    static readonly WorldEvent<Action<GameMode>> gameStartedListeners = new();
+    public static event Action? OnShapePlacedEvent { add => shapePlacedListeners.Add(value); remove => shapePlacedListeners.Remove(value); }
+    static readonly WorldEvent<Action> shapePlacedListeners = new();
+    public static event Action<GameMode>? OnGameOverEvent { add => gameOverListeners.Add(value); remove => gameOverListeners.Remove(value); }
+    static readonly WorldEvent<Action<GameMode>> gameOverListeners = new();
+    public static event Action<GameMode, bool>? OnGamePausedEvent { add => gamePausedListeners.Add(value); remove => gamePausedListeners.Remove(value); }
+    static readonly WorldEvent<Action<GameMode, bool>> gamePausedListeners = new();
     /// <summary>A rescue was carried out (raised once per rescue, after the board has been cleared).</summary>
-    public static event Action<GameMode>? OnGameRescuedEvent;
+    public static event Action<GameMode>? OnGameRescuedEvent { add => gameRescuedListeners.Add(value); remove => gameRescuedListeners.Remove(value); }
+    static readonly WorldEvent<Action<GameMode>> gameRescuedListeners = new();
 
     /// <summary>The banner that announces why the game is ending.</summary>
     public InGameMessage? inGameMessage;
@@ -36,7 +41,7 @@ public partial class GamePlayUI
     /// <summary>The rescue popup is the open outcome of the ending: a rescue may still bring the game back.</summary>
     public bool IsRescueOffered => endingOutcomeShown && !gameOverShown;
 
-    public void OnShapePlaced() => OnShapePlacedEvent?.Invoke();
+    public void OnShapePlaced() => shapePlacedListeners.In(engine)?.Invoke();
 
     public bool CanRescueGame() => !rescueDone && currentModeSettings.allowRescueGame;
 
@@ -102,7 +107,7 @@ public partial class GamePlayUI
         // the saved game goes in the same write as the best score and the reward it earned
         using (PlayerPrefs.Together())
         {
-            OnGameOverEvent?.Invoke(currentGameMode);
+            gameOverListeners.In(engine)?.Invoke(currentGameMode);
             var screen = UIController.Instance.gameOverScreen;
             if (screen == null) return;
             screen.GetComponent<GameOver>()?.SetGameData(currentGameOverReason, scoreManager.Score, totalLinesCompleted, currentGameMode);
@@ -134,7 +139,7 @@ public partial class GamePlayUI
         endingOutcomeShown = false;
         GameProgressTracker.Instance.SaveProgressExplicitly();
         gamePlay.blockShapeController.UpdateShapeContainers();
-        OnGameRescuedEvent?.Invoke(currentGameMode);
+        gameRescuedListeners.In(engine)?.Invoke(currentGameMode);
     }
 
     public void OnRescueCancelled() => OnGameOver();
@@ -169,8 +174,8 @@ public partial class GamePlayUI
         if (OpenPausePopup(nearTheEnd: true)) GameProgressTracker.Instance.SaveRunningGameNow();
     }
 
-    public void PauseGame() => OnGamePausedEvent?.Invoke(currentGameMode, true);
-    public void ResumeGame() => OnGamePausedEvent?.Invoke(currentGameMode, false);
+    public void PauseGame() => gamePausedListeners.In(engine)?.Invoke(currentGameMode, true);
+    public void ResumeGame() => gamePausedListeners.In(engine)?.Invoke(currentGameMode, false);
 
     public void RestartGame()
     {

@@ -102,7 +102,7 @@ public partial class GamePlayUI : Singleton<GamePlayUI>
             rescueDone = progressData.rescueDone;
         }
 
-        OnGameStartedEvent?.Invoke(currentGameMode);
+        gameStartedListeners.In(engine)?.Invoke(currentGameMode);
         ShowInitialTip();
 
         if (progressData != null)

@@ -21,7 +21,8 @@ public class GamePlayUI : Singleton<GamePlayUI>
     public GameModeSettings? currentModeSettings;
     public GameMode currentGameMode = GameMode.Tutorial;
     public GamePlaySettings? gamePlaySettings;
-    public static event Action? OnShapePlacedEvent;
+    public static event Action? OnShapePlacedEvent { add => shapePlacedListeners.Add(value); remove => shapePlacedListeners.Remove(value); }
+    static readonly WorldEvent<Action> shapePlacedListeners = new();
     public Node? boardHighlightImage;
     public Node? shapeDragHandImage;
     public Text? txtTutorialText1;
@@ -92,7 +93,7 @@ public class GamePlayUI : Singleton<GamePlayUI>
 
     public void OnShapePlaced()
     {
-        OnShapePlacedEvent?.Invoke();
+        shapePlacedListeners.In(engine)?.Invoke();
         if (tutorialStep == 1 && txtTutorialText2 != null && string.IsNullOrEmpty(txtTutorialText2.text))
         {
             ShowKey(txtTutorialText2, "txtTutorial2");

@@ -26,10 +26,14 @@ static class ComponentMessage
 
     static MethodInfo? Find(Type type, string operation)
     {
-        if (cache.TryGetValue((type, operation), out var m)) return m;
-        m = type.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
-        if (m != null && m.ReturnType != typeof(void)) m = null;
-        cache[(type, operation)] = m;
-        return m;
+        // worlds side by side share the cache
+        lock (cache)
+        {
+            if (cache.TryGetValue((type, operation), out var m)) return m;
+            m = type.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
+            if (m != null && m.ReturnType != typeof(void)) m = null;
+            cache[(type, operation)] = m;
+            return m;
+        }
     }
 }

@@ -17,8 +17,6 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
     readonly List<LocalizedElement> refreshing = new();
     LanguageInfo? current;
 
-    System.Globalization.CultureInfo? cultureBefore;
-
     LanguageInfo Current => current ??= Apply(StartLanguage());
 
     static LanguageInfo StartLanguage()
@@ -29,16 +27,15 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
 
     LanguageInfo Apply(LanguageInfo language)
     {
-        cultureBefore ??= Locale.culture;
-        Locale.culture = language.Culture;
+        Locale.Set(engine, language.Culture);
         return language;
     }
 
-    /// <summary>The number format is the language's only while the manager lives (a test world ends, the host's comes back).</summary>
+    /// <summary>The number format is the language's only while the manager lives (its world's, which ends with the world).</summary>
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (cultureBefore != null) Locale.culture = cultureBefore;
+        if (current != null) Locale.Set(engine, null);
     }
 
     LocalizationTable Table(LanguageInfo language)

@@ -34,7 +34,12 @@ public static class SettingsRules
     public const int DefaultMaxItems = 1000;
     const int MaxDepth = 16;
 
+    // the context caches what it read and is not safe across threads; worlds side by side load settings at once
     static readonly NullabilityInfoContext Nullability = new();
+    static bool IsNullable(FieldInfo f)
+    {
+        lock (Nullability) return Nullability.Create(f).ReadState == NullabilityState.Nullable;
+    }
 
     /// <summary>Null when every rule holds, else (field path, problem).</summary>
     public static (string field, string problem)? Check(object record) => CheckObject(record, "", 0);
@@ -74,7 +79,7 @@ public static class SettingsRules
             var value = f.GetValue(record);
             if (value == null)
             {
-                if (Nullability.Create(f).ReadState != NullabilityState.Nullable) return (at, "must not be null");
+                if (!IsNullable(f)) return (at, "must not be null");
                 continue;
             }
             if (CheckValue(value, f, at, depth) is { } err) return err;

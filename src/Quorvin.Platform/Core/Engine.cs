@@ -168,6 +168,7 @@ public sealed partial class Engine
                 if (i < roots.Count) Lifecycle.DestroyNow(roots[i]);
         roots.Clear();
         singletons.Clear();
+        DropLocals();
     }
 
     // ---- application events ----

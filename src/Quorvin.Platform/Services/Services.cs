@@ -78,10 +78,28 @@ public static class GameClock
     public static DateTime ToLocal(DateTime utc) => Engine.RequireCurrent.clock.ToLocal(utc);
 }
 
+/// <summary>
+/// The culture of the numbers shown to the player, chosen per world (a world's language sets it), so worlds side by
+/// side format each their own way and a world's choice ends with it. A world that chose none, and code outside any
+/// world, use the one chosen outside any world, else the system's.
+/// </summary>
 public static class Locale
 {
-    /// <summary>Culture used for numbers shown to the player.</summary>
-    public static CultureInfo culture { get; set; } = CultureInfo.CurrentCulture;
+    sealed class Choice { public CultureInfo? culture; }
+    static readonly WorldLocal<Choice> choice = new(static () => new Choice());
+
+    /// <summary>Culture used for numbers shown to the player in the flow's world.</summary>
+    public static CultureInfo culture
+    {
+        get => Of(Engine.Current);
+        set => Set(Engine.Current, value);
+    }
+
+    public static CultureInfo Of(Engine? world) =>
+        (world != null ? choice.Of(world).culture : null) ?? choice.Of(null).culture ?? CultureInfo.CurrentCulture;
+
+    /// <summary>Chooses the culture of <paramref name="world"/> (outside any world when null); null goes back to the default.</summary>
+    public static void Set(Engine? world, CultureInfo? culture) => choice.Of(world).culture = culture;
 
     /// <summary>A whole number with the culture's group separator ("N0").</summary>
     public static string N0(long value) => value.ToString("N0", culture);

@@ -34,12 +34,8 @@ public class ServicesTests
     [InlineData("fr-FR", 25000, "25\u202F000")]
     public void N0_groups_whole_numbers_by_the_current_culture(string culture, long value, string shown)
     {
-        var saved = Locale.culture;
-        try
-        {
-            Locale.culture = CultureInfo.GetCultureInfo(culture);
-            Assert.Equal(shown, Locale.N0(value));
-        }
-        finally { Locale.culture = saved; }
+        using var d = new TestDriver();
+        Locale.culture = CultureInfo.GetCultureInfo(culture);   // the world's: gone with it
+        Assert.Equal(shown, Locale.N0(value));
     }
 }

@@ -3,7 +3,10 @@ using Quorvin.Testing;
 
 namespace Quorvin.Tests.Platform;
 
-/// <summary>Two worlds stepped at once from two tasks: each sees only its own engine through the static facades.</summary>
+/// <summary>
+/// Two worlds stepped at once from two tasks: each sees only its own engine through the static facades, its own
+/// number format and its own listeners of the game's static notifications.
+/// </summary>
 public class WorldsSideBySideTests
 {
     /// <summary>Reads, every frame, what game code reads through the static facades.</summary>
@@ -58,4 +61,37 @@ public class WorldsSideBySideTests
     }
 
     static List<int> Alone(int seed) => Run(seed, 720, 1 / 60f, null).draws;
+
+    [Fact]
+    public async Task Two_games_side_by_side_keep_their_own_number_format_and_notifications()
+    {
+        using var inStep = new Barrier(2);
+        var german = Task.Run(() => Play("German", gems: 5, inStep));
+        var english = Task.Run(() => Play("English", gems: 7, inStep));
+        var (g, e) = (await german, await english);
+
+        Assert.Equal(Enumerable.Range(1, Frames / 10).Select(i => 240 + 5 * i), g.heard);
+        Assert.Equal(Enumerable.Range(1, Frames / 10).Select(i => 240 + 7 * i), e.heard);
+        Assert.Equal(["1.234.567"], g.shown.Distinct());
+        Assert.Equal(["1,234,567"], e.shown.Distinct());
+        Assert.Equal(g.shown.Count, g.heard.Count);
+    }
+
+    static (List<int> heard, List<string> shown) Play(string language, int gems, Barrier inStep)
+    {
+        using var d = new TestDriver();
+        d.BootGame();
+        LocalizationManager.SetLanguage(language);
+        var heard = new List<int>();
+        var shown = new List<string>();
+        CurrencyManager.OnCurrencyUpdated += heard.Add;
+        for (int i = 0; i < Frames / 10; i++)
+        {
+            inStep.SignalAndWait();
+            CurrencyManager.Instance.AddGems(gems);
+            shown.Add(Locale.N0(1234567));
+            d.Frame();
+        }
+        return (heard, shown);
+    }
 }

@@ -12,19 +12,15 @@ public sealed class SessionManagerTests : IDisposable
     readonly List<SessionInfo> announced = new();
     TestDriver? d;
 
-    public SessionManagerTests() => SessionManager.OnSessionUpdatedEvent += announced.Add;
-
-    public void Dispose()
-    {
-        SessionManager.OnSessionUpdatedEvent -= announced.Add;
-        d?.Dispose();
-    }
+    public void Dispose() => d?.Dispose();
 
     /// <summary>A launch: a fresh world on the same store, the clock at <paramref name="utc"/>.</summary>
     TestDriver Launch(DateTime utc, TimeSpan? offset = null)
     {
         d?.Dispose();
         d = new TestDriver(store: store, utcNow: utc);
+        // the notification's listeners belong to one world: listen to each launch's
+        SessionManager.OnSessionUpdatedEvent += announced.Add;
         if (offset != null) d.clock.utcOffset = offset.Value;
         d.Build(_ => new Node("SessionManager").AddComponent<SessionManager>());
         return d;

@@ -18,8 +18,8 @@ sealed class SessionWorld : IDisposable
 
     public SessionWorld(int seed = 1234, MemoryPreferenceStore? store = null)
     {
-        Locale.culture = CultureInfo.InvariantCulture;
         d = new TestDriver(seed, store: store);
+        Locale.culture = CultureInfo.InvariantCulture;   // this world's numbers
         MainScene.Install(d.engine);
         new Node("EventSystem").AddComponent<EventSystem>();
         MainScene.BuildDeviceServices(d.engine);

@@ -57,8 +57,9 @@ public sealed class GemsTests
 
         Node.Destroy(chip);
         w.d.Frame();
-        var field = typeof(CurrencyManager).GetField(nameof(CurrencyManager.OnCurrencyUpdated), BindingFlags.NonPublic | BindingFlags.Static)!;
-        var listeners = ((Delegate?)field.GetValue(null))?.GetInvocationList() ?? Array.Empty<Delegate>();
+        // the notification keeps its listeners per world
+        var field = typeof(CurrencyManager).GetField("currencyUpdatedListeners", BindingFlags.NonPublic | BindingFlags.Static)!;
+        var listeners = ((WorldEvent<Action<int>>)field.GetValue(null)!).In(w.d.engine)?.GetInvocationList() ?? Array.Empty<Delegate>();
         Assert.DoesNotContain(listeners, l => ReferenceEquals(l.Target, display));
     }
 
