@@ -100,8 +100,8 @@ public class StatisticsKeeper : Singleton<StatisticsKeeper>
     protected override void Update()
     {
         if (running == null) return;
-        var session = GamePlayUI.Instance;
-        if (session.IsGameEnding || !session.gameObject.ActiveInHierarchy || !UIController.Instance.IsGamePlay()) return;
+        var session = GamePlayUI.In(engine);
+        if (session.IsGameEnding || !session.gameObject.ActiveInHierarchy || !UIController.In(engine).IsGamePlay()) return;
         runSeconds += MathF.Min(frameClock.deltaTime, MaxFrameSeconds);
     }
 }

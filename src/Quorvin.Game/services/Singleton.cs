@@ -35,6 +35,9 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     /// <summary>The manager of the world <paramref name="e"/>, found or made like <see cref="Instance"/>.</summary>
     public static T In(Engine e) => InstanceIn<T>(e);
 
+    /// <summary>The registered instance of the world <paramref name="e"/>, or null (like <see cref="instance"/>).</summary>
+    public static T? RegisteredIn(Engine? e) => Registered(e);
+
     /// <summary>
     /// The live component whose type is exactly <typeparamref name="TSub"/>, found or made like <see cref="Instance"/>.
     /// </summary>

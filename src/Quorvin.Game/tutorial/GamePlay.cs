@@ -14,6 +14,7 @@ public class GamePlay : Quorvin.GamePlay
 
     /// <summary>The tutorial's own board rules (never the game's).</summary>
     public static new GamePlay Instance => InstanceOf<GamePlay>();
+    public static new GamePlay In(Engine e) => InstanceIn<GamePlay>(e);
 
     protected override GameModeSettings ModeSettings => GamePlayUI.Instance.Mode;
 

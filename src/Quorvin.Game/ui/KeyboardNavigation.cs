@@ -16,6 +16,8 @@ public class KeyboardNavigation : Singleton<KeyboardNavigation>
     /// <summary>Keys or a pad were used last, so the ghost and the focus ring are shown.</summary>
     public static bool KeysInUse => Input.lastDevice != InputDevice.Pointer;
 
+    bool keysUsedLast => devices.lastDevice != InputDevice.Pointer;
+
     protected override void Awake()
     {
         base.Awake();
@@ -25,25 +27,25 @@ public class KeyboardNavigation : Singleton<KeyboardNavigation>
     protected override void Update()
     {
         commands.Read(devices, frameClock.unscaledTime);
-        if (!KeysInUse)
+        if (!keysUsedLast)
         {
             if (shapes.held != null) shapes.PutBack(false);
             focus.Hide();
             return;
         }
         // the start-up scene has no screen stack: its consent panel is operated with the ring
-        var ui = UIController.instance;
+        var ui = UIController.RegisteredIn(engine);
         if (ui != null && ui.IsGamePlay())
         {
             focus.Hide();
             if (commands[KeyCommand.Pause]) { ui.gameScreen?.OnPauseButtonPressed(); return; }
-            var session = GamePlayUI.Instance;
-            shapes.Handle(commands, session.gamePlay ?? GamePlay.Instance, session.currentModeSettings, session.IsGameEnding);
+            var session = GamePlayUI.In(engine);
+            shapes.Handle(commands, session.gamePlay ?? GamePlay.In(engine), session.currentModeSettings, session.IsGameEnding);
         }
         else if (TutorialBoardOnTop(ui) is { } tutorial)
         {
             focus.Hide();
-            shapes.Handle(commands, Tutorial.GamePlay.Instance, tutorial.Mode, tutorial.IsStepSwitching);
+            shapes.Handle(commands, Tutorial.GamePlay.In(engine), tutorial.Mode, tutorial.IsStepSwitching);
         }
         else focus.Handle(commands);
     }
@@ -60,8 +62,9 @@ public class KeyboardNavigation : Singleton<KeyboardNavigation>
     // after every motion of the frame, so the ring sits on a button that bounces or slides
     protected override void LateUpdate()
     {
-        var ui = UIController.instance;
-        if (KeysInUse && ui?.IsGamePlay() != true && TutorialBoardOnTop(ui) == null) focus.Follow();
+        if (!keysUsedLast) return;
+        var ui = UIController.RegisteredIn(engine);
+        if (ui?.IsGamePlay() != true && TutorialBoardOnTop(ui) == null) focus.Follow();
     }
 
     /// <summary>

@@ -27,7 +27,7 @@ public sealed class SelectRatingStars : Component, IPointerDownHandler, IDragHan
     // On the desktop the keys 0 to 5 pick whole stars while the rating screen is on top; with Shift, half a star less.
     protected override void Update()
     {
-        var ui = UIController.instance;
+        var ui = UIController.RegisteredIn(engine);
         if (ui == null || ui.reviewScreen == null || ui.Peek() != ui.reviewScreen.name) return;
         for (int stars = 0; stars < Digits.Length; stars++)
         {

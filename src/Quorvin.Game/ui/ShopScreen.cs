@@ -29,7 +29,7 @@ public class ShopScreen : Component
     // a video that loads (or is used up) while the shop is open changes the button at once
     protected override void Update()
     {
-        if (AdManager.Instance.IsRewardedAvailable() != shownAvailable) ShowAvailability();
+        if (AdManager.In(engine).IsRewardedAvailable() != shownAvailable) ShowAvailability();
     }
 
     public void UpdateShopScreen()

@@ -94,4 +94,40 @@ public class WorldsSideBySideTests
         }
         return (heard, shown);
     }
+
+    static readonly WorldEvent<Action<string>> ping = new();
+    static event Action<string>? Ping { add => ping.Add(value); remove => ping.Remove(value); }
+
+    sealed class Listener : Component
+    {
+        public readonly List<string> heard = new();
+        protected override void OnEnable() => Ping += Heard;
+        protected override void OnDisable() => Ping -= Heard;
+        void Heard(string what) => heard.Add(what);
+    }
+
+    [Fact]
+    public void A_component_listens_in_its_own_world_whichever_world_is_current()
+    {
+        using var a = new TestDriver();
+        using var b = new TestDriver();   // b is current from here on
+        var listener = new Node("Listener", a.engine).AddComponent<Listener>();
+        var other = new List<string>();
+        Ping += other.Add;                // not a component: joins the current world, b
+
+        ping.In(a.engine)?.Invoke("to a");
+        ping.In(b.engine)?.Invoke("to b");
+        Assert.Equal(["to a"], listener.heard);
+        Assert.Equal(["to b"], other);
+
+        listener.enabled = false;          // unsubscribes from a, although b is current
+        ping.In(a.engine)?.Invoke("again");
+        Assert.Equal(["to a"], listener.heard);
+        Ping -= other.Add;
+        Assert.Null(ping.In(b.engine));
+
+        listener.enabled = true;
+        a.Dispose();                       // the world's listeners end with it
+        Assert.Null(ping.In(a.engine));
+    }
 }
