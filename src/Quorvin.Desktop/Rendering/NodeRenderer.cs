@@ -38,6 +38,31 @@ public sealed class NodeRenderer
     Platform.Rect playArea;
     /// <summary>The holes this frame cuts in its large pictures (found by <see cref="Prepare"/>).</summary>
     internal readonly Occlusion occlusion = new();
+    // every graphic's window bounds in drawing order, with the hole of a nine-slice drawn without its middle
+    readonly (int number, Box box, Box hole)[] drawn = new (int, Box, Box)[1024];
+    int drawnCount;
+    // opaque vertical gradients drawn as one rectangle, which a see-through panel's middle may be composed over
+    readonly (int number, Box box, byte[] rows, Vector4 tint)[] gradients = new (int, Box, byte[], Vector4)[8];
+    int gradientCount;
+    readonly Composite[] composites = new Composite[4];
+    int candidateCount, compositeCount;
+
+    /// <summary>
+    /// A see-through panel's middle of one colour over an opaque vertical gradient with nothing between: drawn as
+    /// one opaque quad per texel row, coloured as the panel over the gradient, so the gradient beneath need not be.
+    /// </summary>
+    internal struct Composite
+    {
+        public int number;
+        public Graphic owner;
+        /// <summary>The panel's middle, and the part of it drawn composed (what lies between may take a rim).</summary>
+        public Box middle, composed;
+        public Vector4 colour;
+        public int under;
+        public Box underBox;
+        public byte[] rows;
+        public Vector4 underTint;
+    }
     static readonly Matrix3x2 WindowSpace = Matrix3x2.CreateScale(1, -1);
 
     public int drawnGraphics { get; private set; }
@@ -88,11 +113,13 @@ public sealed class NodeRenderer
         findingOccluder = true;
         settled = true;
         occlusion.Clear();
+        drawnCount = gradientCount = candidateCount = compositeCount = 0;
         print = Fingerprint.Start();
         print.Add(playArea);
         for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], toWindow, 1f, exact: true, beyond: false);
         findingOccluder = false;
         occluder = CoveredFrom();
+        ResolveComposites();
         occlusion.Resolve();
         fingerprint = print.value;
         return occluder >= 0;
@@ -158,6 +185,7 @@ public sealed class NodeRenderer
                     NoteHoles(im, m, alpha, number, beyond);
                 }
                 Note(gr, m, alpha);
+                NoteBounds(gr, m, alpha, number);
                 continue;
             }
             if (number < occluder) continue;
@@ -214,21 +242,136 @@ public sealed class NodeRenderer
         var area = new Box(playArea.x, playArea.y, playArea.xMax, playArea.yMax);
         if (img.type == ImageDrawMode.Sliced && img.sprite != null && img.sprite.border != Vector4.Zero)
         {
-            if (!img.fillCenter || tint.a != 255 || !st.opaqueCentre) return;
+            if (!img.fillCenter) return;
             Span<float> xs = stackalloc float[4];
             Span<float> ys = stackalloc float[4];
             ImageDrawer.SliceLines(r, img.sprite.border, xs, ys);
             var middle = BoxOf(m, xs[1], ys[1], xs[2], ys[2]);
-            occlusion.AddOccluder(number, beyond ? middle : middle.Intersect(area), img);
+            if (!beyond) middle = middle.Intersect(area);
+            if (tint.a == 255 && st.opaqueCentre) occlusion.AddOccluder(number, middle, img);
+            else if (st.centre is uint c && candidateCount < composites.Length && !middle.IsEmpty)
+            {
+                var colour = Multiply(tint.ToVector(), Unpack(c));
+                // opaque all the same (the filtering margin was not of one colour), or nothing to compose
+                if (colour.W >= 254.5f || colour.W < 0.5f) return;
+                composites[candidateCount++] = new Composite { number = number, owner = img, middle = middle, composed = middle, colour = colour, under = -1 };
+            }
             return;
         }
         if (img.type != ImageDrawMode.Simple && img.type != ImageDrawMode.Sliced) return;
         if (img.sprite != null && img.preserveAspect && img.type != ImageDrawMode.Sliced)
             r = FitAspect(r, img.sprite.width / (float)Math.Max(1, img.sprite.height));
         var box = BoxOf(m, r.x, r.y, r.xMax, r.yMax);
-        if (box.Area >= area.Area / 16) occlusion.AddTarget(number, box, img);
+        if (box.Area >= area.Area / 16)
+        {
+            occlusion.AddTarget(number, box, img);
+            if (tint.a == 255 && st.rows != null && gradientCount < gradients.Length)
+                gradients[gradientCount++] = (number, box, st.rows, tint.ToVector());
+        }
         if (tint.a == 255 && (img.sprite == null || st.opaque)) occlusion.AddOccluder(number, beyond ? box : box.Intersect(area), img);
     }
+
+    /// <summary>Notes where a graphic that draws anything may draw: the box around its rectangle (and a text's overhang).</summary>
+    void NoteBounds(Graphic gr, in Matrix3x2 m, float alpha, int number)
+    {
+        if (drawnCount == drawn.Length || alpha * gr.color.a <= 0.001f) return;
+        var r = gr.LocalRect;
+        var hole = default(Box);
+        if (gr is Text t)
+        {
+            float over = t.fontSize * 0.5f + t.outlineWidth + MathF.Abs(t.shadowOffset.X) + MathF.Abs(t.shadowOffset.Y);
+            r = new Platform.Rect(r.x - over, r.y - over, r.width + 2 * over, r.height + 2 * over);
+        }
+        else if (gr is Image { type: ImageDrawMode.Sliced, fillCenter: false, sprite: { } sp } im && sp.border != Vector4.Zero
+                 && m.M12 == 0 && m.M21 == 0 && m.M11 > 0 && m.M22 < 0)
+        {
+            Span<float> xs = stackalloc float[4];
+            Span<float> ys = stackalloc float[4];
+            ImageDrawer.SliceLines(im.LocalRect, sp.border, xs, ys);
+            hole = BoxOf(m, xs[1], ys[1], xs[2], ys[2]);
+        }
+        var a = Vector2.Transform(new Vector2(r.x, r.y), m);
+        var b = Vector2.Transform(new Vector2(r.xMax, r.y), m);
+        var c = Vector2.Transform(new Vector2(r.x, r.yMax), m);
+        var d = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var box = new Box(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+                          MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+        drawn[drawnCount++] = (number, box, hole);
+    }
+
+    /// <summary>
+    /// Keeps each see-through panel whose middle lies over an opaque gradient with nothing drawn between them
+    /// there, and lets it hide its middle. A nine-slice drawn without its middle between them (the panel's own
+    /// shadow) only narrows the composed part to its hole, as long as that keeps nearly all of it.
+    /// </summary>
+    void ResolveComposites()
+    {
+        for (int k = 0; k < candidateCount; k++)
+        {
+            var cand = composites[k];
+            int g = gradientCount - 1;
+            while (g >= 0 && (gradients[g].number >= cand.number || !gradients[g].box.Contains(cand.middle))) g--;
+            if (g < 0 || drawnCount == drawn.Length) continue;
+            var composed = cand.middle;
+            bool clear = true;
+            for (int i = 0; i < drawnCount && clear; i++)
+            {
+                var (number, box, hole) = drawn[i];
+                if (number <= gradients[g].number || number >= cand.number || !box.Overlaps(composed)) continue;
+                var inside = composed.Intersect(hole);
+                if (!hole.IsEmpty && inside.Area >= cand.middle.Area * 0.9f) composed = inside;
+                else clear = false;
+            }
+            if (!clear || composed.IsEmpty) continue;
+            cand.composed = composed;
+            cand.under = gradients[g].number;
+            cand.underBox = gradients[g].box;
+            cand.rows = gradients[g].rows;
+            cand.underTint = gradients[g].tint;
+            composites[compositeCount++] = cand;
+            occlusion.AddOccluder(cand.number, composed, cand.owner);
+        }
+    }
+
+    /// <summary>The composition found for the graphic numbered <paramref name="number"/> this frame, if any.</summary>
+    internal bool TryComposite(int number, out Composite composite)
+    {
+        for (int i = 0; i < compositeCount; i++)
+            if (composites[i].number == number) { composite = composites[i]; return true; }
+        composite = default;
+        return false;
+    }
+
+    /// <summary>The composition found for <paramref name="graphic"/> this frame, if any.</summary>
+    internal bool TryComposite(Graphic graphic, out Composite composite)
+    {
+        for (int i = 0; i < compositeCount; i++)
+            if (ReferenceEquals(composites[i].owner, graphic)) { composite = composites[i]; return true; }
+        composite = default;
+        return false;
+    }
+
+    static Vector4 Unpack(uint rgba) => new(rgba & 0xFF, (rgba >> 8) & 0xFF, (rgba >> 16) & 0xFF, rgba >> 24);
+    static Vector4 Multiply(Vector4 a, Vector4 b) => a * b / 255f;
+
+    /// <summary>
+    /// The colour a vertical gradient shows at window row <paramref name="y"/> (premultiplied, 0–255) when its
+    /// texture of <paramref name="rows"/> is stretched over <paramref name="box"/> and filtered linearly, clamped at the ends.
+    /// </summary>
+    public static Vector4 GradientAt(byte[] rows, in Box box, float y)
+    {
+        int n = rows.Length / 4;
+        float t = (y - box.top) / (box.bottom - box.top) * n - 0.5f;
+        t = Math.Clamp(t, 0, n - 1);
+        int i = Math.Min((int)t, n - 1), j = Math.Min(i + 1, n - 1);
+        float f = t - i;
+        var a = new Vector4(rows[i * 4], rows[i * 4 + 1], rows[i * 4 + 2], rows[i * 4 + 3]);
+        var b = new Vector4(rows[j * 4], rows[j * 4 + 1], rows[j * 4 + 2], rows[j * 4 + 3]);
+        return a + (b - a) * f;
+    }
+
+    /// <summary>Premultiplied <paramref name="over"/> blended over <paramref name="under"/> (0–255), as the window blends them.</summary>
+    public static Vector4 Over(Vector4 over, Vector4 under) => over + under * (1 - over.W / 255f);
 
     // the window box of a local rectangle under an unrotated transform, each edge computed as its quad's vertices are
     static Box BoxOf(in Matrix3x2 m, float x0, float y0, float x1, float y1) =>
@@ -348,7 +491,10 @@ public sealed class NodeRenderer
         switch (img.type)
         {
             case ImageDrawMode.Sliced when hasTex && img.sprite!.border != Vector4.Zero:
-                ImageDrawer.Sliced(tex, m, r, img.sprite.border, new Vector2(img.sprite.width, img.sprite.height), tint, img.fillCenter);
+                if (TryComposite(number, out var composite))
+                    DrawComposed(tex, m, r, img.sprite, tint, composite);
+                else
+                    ImageDrawer.Sliced(tex, m, r, img.sprite.border, new Vector2(img.sprite.width, img.sprite.height), tint, img.fillCenter);
                 break;
             case ImageDrawMode.Filled:
                 ImageDrawer.Filled(tex, m, r, img, tint);
@@ -359,6 +505,49 @@ public sealed class NodeRenderer
                 break;
         }
     }
+
+    /// <summary>
+    /// A see-through panel over a gradient: its rim as usual, the rest of its middle as usual, and the composed part as
+    /// one opaque strip per texel row of the gradient, each coloured at its edges as the panel over the gradient
+    /// there; the window's linear shading between two texel rows is what the gradient's linear filtering gave.
+    /// </summary>
+    void DrawComposed(uint tex, in Matrix3x2 m, Platform.Rect r, Sprite sprite, Tint tint, in Composite c)
+    {
+        var size = new Vector2(sprite.width, sprite.height);
+        ImageDrawer.Sliced(tex, m, r, sprite.border, size, tint, fillCenter: false);
+        // the middle's texels are all of one colour, so any place inside them serves
+        float u = (sprite.border.X + (size.X - sprite.border.Z)) / 2 / size.X, v = (sprite.border.W + (size.Y - sprite.border.Y)) / 2 / size.Y;
+        Span<Box> rest = stackalloc Box[4];
+        int n = 0;
+        var i = c.middle.Intersect(c.composed);
+        if (i.top > c.middle.top) rest[n++] = c.middle with { bottom = i.top };
+        if (i.bottom < c.middle.bottom) rest[n++] = c.middle with { top = i.bottom };
+        if (i.left > c.middle.left) rest[n++] = new Box(c.middle.left, i.top, i.left, i.bottom);
+        if (i.right < c.middle.right) rest[n++] = new Box(i.right, i.top, c.middle.right, i.bottom);
+        for (int k = 0; k < n; k++)
+            Quads.Rect(tex, WindowSpace, rest[k].left, -rest[k].bottom, rest[k].right, -rest[k].top, u, v, u, v, tint);
+
+        var box = c.composed;
+        int rowsCount = c.rows.Length / 4;
+        float texel = (c.underBox.bottom - c.underBox.top) / rowsCount;
+        float top = box.top;
+        var topColour = ColourAt(c, top);
+        // the first texel row's centre below the top edge, then one strip per row
+        int row = (int)MathF.Floor((top - c.underBox.top) / texel - 0.5f) + 1;
+        while (top < box.bottom)
+        {
+            float bottom = MathF.Min(box.bottom, c.underBox.top + (row + 0.5f) * texel);
+            row++;
+            if (bottom <= top) continue;
+            var bottomColour = ColourAt(c, bottom);
+            Quads.VerticalGradient(white, WindowSpace, box.left, -bottom, box.right, -top, 0, 0, 1, 1, topColour, bottomColour);
+            top = bottom;
+            topColour = bottomColour;
+        }
+    }
+
+    static Tint ColourAt(in Composite c, float y) =>
+        new(Over(c.colour, Multiply(GradientAt(c.rows, c.underBox, y), c.underTint)));
 
     /// <summary>A plain picture drawn only where nothing opaque drawn later hides it.</summary>
     static void DrawPieces(uint tex, in Box whole, ReadOnlySpan<Box> visible, Tint tint)

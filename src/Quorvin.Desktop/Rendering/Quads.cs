@@ -14,6 +14,16 @@ public readonly struct Tint
         r = ToByte(c.r * a01); g = ToByte(c.g * a01); b = ToByte(c.b * a01); a = ToByte(a01);
     }
 
+    /// <summary>Premultiplied channels already on the 0–255 scale.</summary>
+    public Tint(Vector4 premultiplied255)
+    {
+        r = ToByte(premultiplied255.X / 255f); g = ToByte(premultiplied255.Y / 255f);
+        b = ToByte(premultiplied255.Z / 255f); a = ToByte(premultiplied255.W / 255f);
+    }
+
+    /// <summary>The channels on the 0–255 scale.</summary>
+    public Vector4 ToVector() => new(r, g, b, a);
+
     static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
     public bool IsVisible => a > 0;
 }
@@ -53,6 +63,24 @@ public static class Quads
         Vertex(m, x0, y1, u0, v0);
         Vertex(m, x0, y0, u0, v1);
         Vertex(m, x1, y0, u1, v1);
+        Vertex(m, x1, y1, u1, v0);
+        Rlgl.End();
+    }
+
+    /// <summary>A rectangle as <see cref="Rect"/>, coloured <paramref name="top"/> along its upper edge and <paramref name="bottom"/> along its lower one.</summary>
+    public static void VerticalGradient(uint texture, in Matrix3x2 m, float x0, float y0, float x1, float y1,
+                                        float u0, float v0, float u1, float v1, Tint top, Tint bottom)
+    {
+        Count(m, (x1 - x0) * (y1 - y0));
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(top.r, top.g, top.b, top.a);
+        Vertex(m, x0, y1, u0, v0);
+        Rlgl.Color4ub(bottom.r, bottom.g, bottom.b, bottom.a);
+        Vertex(m, x0, y0, u0, v1);
+        Vertex(m, x1, y0, u1, v1);
+        Rlgl.Color4ub(top.r, top.g, top.b, top.a);
         Vertex(m, x1, y1, u1, v0);
         Rlgl.End();
     }

@@ -5,9 +5,13 @@ namespace Quorvin.Desktop.Rendering;
 
 /// <summary>
 /// One painted sprite on the GPU; <paramref name="opaque"/> when no pixel of it is see-through,
-/// <paramref name="opaqueCentre"/> when no pixel of its nine-slice middle is (nor those next to it, which filtering mixes in).
+/// <paramref name="opaqueCentre"/> when no pixel of its nine-slice middle is (nor those next to it, which filtering
+/// mixes in); <paramref name="centre"/> the middle's one colour (premultiplied RGBA, red in the low byte) when it has
+/// only one; <paramref name="rows"/> the colour of each row from the top (premultiplied RGBA) when the sprite is
+/// opaque and every row is of one colour (a vertical gradient).
 /// </summary>
-public readonly record struct SpriteTexture(Texture2D texture, bool opaque = false, bool opaqueCentre = false);
+public readonly record struct SpriteTexture(Texture2D texture, bool opaque = false, bool opaqueCentre = false,
+                                            uint? centre = null, byte[]? rows = null);
 
 /// <summary>A painted sprite's premultiplied pixels, ready to upload.</summary>
 public sealed record PaintedSprite(SpriteRecipe recipe, int width, int height, byte[] pixels, int levels);
@@ -67,23 +71,58 @@ public sealed class TextureLibrary : IDisposable
     {
         var tex = uploader != null ? uploader(p) : Upload(p.pixels, p.width, p.height, p.levels);
         if (byName.TryGetValue(p.recipe.name, out var old)) Raylib.UnloadTexture(old.texture);
-        byName[p.recipe.name] = new SpriteTexture(tex, IsOpaque(p.pixels, p.width, p.height), HasOpaqueCentre(p));
+        bool opaque = IsOpaque(p.pixels, p.width, p.height);
+        byName[p.recipe.name] = new SpriteTexture(tex, opaque, HasOpaqueCentre(p), CentreColour(p), opaque ? RowColours(p) : null);
     }
 
     /// <summary>Whether the nine-slice middle and two texels around it are fully covered (a sprite without borders has none).</summary>
     public static bool HasOpaqueCentre(PaintedSprite p)
     {
-        if (p.recipe.border is not { Length: 4 } b || p.recipe.width <= 0 || p.recipe.height <= 0) return false;
-        float kx = p.width / (float)p.recipe.width, ky = p.height / (float)p.recipe.height;
-        // border: left, bottom, right, top; rows run from the top
-        const int margin = 2;
-        int x0 = Math.Max(0, (int)MathF.Floor(b[0] * kx) - margin), x1 = Math.Min(p.width, (int)MathF.Ceiling(p.width - b[2] * kx) + margin);
-        int y0 = Math.Max(0, (int)MathF.Floor(b[3] * ky) - margin), y1 = Math.Min(p.height, (int)MathF.Ceiling(p.height - b[1] * ky) + margin);
-        if (x1 <= x0 || y1 <= y0) return false;
+        if (!CentreArea(p, out int x0, out int y0, out int x1, out int y1)) return false;
         for (int y = y0; y < y1; y++)
         for (int x = x0; x < x1; x++)
             if (p.pixels[(y * p.width + x) * 4 + 3] != 255) return false;
         return true;
+    }
+
+    /// <summary>The one colour of the nine-slice middle and two texels around it, if it has only one.</summary>
+    public static uint? CentreColour(PaintedSprite p)
+    {
+        if (!CentreArea(p, out int x0, out int y0, out int x1, out int y1)) return null;
+        uint first = BitConverter.ToUInt32(p.pixels, (y0 * p.width + x0) * 4);
+        for (int y = y0; y < y1; y++)
+        for (int x = x0; x < x1; x++)
+            if (BitConverter.ToUInt32(p.pixels, (y * p.width + x) * 4) != first) return null;
+        return BitConverter.IsLittleEndian ? first : System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(first);
+    }
+
+    /// <summary>Each row's colour from the top (four bytes a row), when every row of the first level is of one colour.</summary>
+    public static byte[]? RowColours(PaintedSprite p)
+    {
+        if (p.width <= 0 || p.height <= 0 || p.pixels.Length < p.width * p.height * 4) return null;
+        var rows = new byte[p.height * 4];
+        for (int y = 0; y < p.height; y++)
+        {
+            int start = y * p.width * 4;
+            for (int x = 1; x < p.width; x++)
+            for (int k = 0; k < 4; k++)
+                if (p.pixels[start + x * 4 + k] != p.pixels[start + k]) return null;
+            Array.Copy(p.pixels, start, rows, y * 4, 4);
+        }
+        return rows;
+    }
+
+    // the texels of the nine-slice middle with a margin of two, rows from the top
+    static bool CentreArea(PaintedSprite p, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = y0 = x1 = y1 = 0;
+        if (p.recipe.border is not { Length: 4 } b || p.recipe.width <= 0 || p.recipe.height <= 0) return false;
+        float kx = p.width / (float)p.recipe.width, ky = p.height / (float)p.recipe.height;
+        // border: left, bottom, right, top; rows run from the top
+        const int margin = 2;
+        x0 = Math.Max(0, (int)MathF.Floor(b[0] * kx) - margin); x1 = Math.Min(p.width, (int)MathF.Ceiling(p.width - b[2] * kx) + margin);
+        y0 = Math.Max(0, (int)MathF.Floor(b[3] * ky) - margin); y1 = Math.Min(p.height, (int)MathF.Ceiling(p.height - b[1] * ky) + margin);
+        return x1 > x0 && y1 > y0;
     }
 
     /// <summary>

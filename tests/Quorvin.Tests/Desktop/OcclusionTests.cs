@@ -274,3 +274,197 @@ public class OcclusionTests
         Assert.Equal(new Box(940, 810, 1740, 1110), whole);
     }
 }
+
+/// <summary>
+/// A see-through panel of one colour over an opaque vertical gradient is drawn as one opaque composition, so the
+/// gradient beneath it need not be drawn; only when nothing else lies between them there.
+/// </summary>
+public class CompositionTests
+{
+    static readonly byte[] Rows = { 0, 0, 0, 255, 100, 50, 20, 255, 200, 100, 40, 255 };
+
+    [Theory]
+    [InlineData(50f, 0f, 0f)]       // the first texel row's centre
+    [InlineData(100f, 50f, 25f)]    // half way between the first two rows
+    [InlineData(150f, 100f, 50f)]
+    [InlineData(225f, 175f, 87.5f)]
+    [InlineData(0f, 0f, 0f)]        // above the first centre: held at the first row, as clamped filtering is
+    [InlineData(290f, 200f, 100f)]  // below the last centre: held at the last row
+    public void The_gradient_shows_each_row_at_its_centre_and_shades_linearly_between(float y, float red, float green)
+    {
+        // three rows stretched over 300 pixels, 40 down the window
+        var c = NodeRenderer.GradientAt(Rows, new Box(0, 40, 100, 340), y + 40);
+        Assert.Equal(red, c.X, 3);
+        Assert.Equal(green, c.Y, 3);
+        Assert.Equal(255f, c.W, 3);
+    }
+
+    [Fact]
+    public void A_panel_blends_over_the_gradient_as_the_window_blends_it()
+    {
+        // 94 % of a dark violet, premultiplied, over a mid violet
+        var panel = (new Vector4(0x22, 0x14, 0x5A, 255) * (240f / 255f)) with { W = 240 };
+        var under = new Vector4(0x44, 0x2D, 0x9D, 255);
+        var c = NodeRenderer.Over(panel, under);
+        Assert.Equal(0x22 * 240f / 255f + 0x44 * 15f / 255f, c.X, 3);
+        Assert.Equal(255f, c.W, 3);
+    }
+
+    sealed class FakeGpu
+    {
+        int next;
+        public Texture2D Upload(PaintedSprite p) => new() { Id = (uint)++next, Width = p.width, Height = p.height };
+    }
+
+    static readonly SpriteRecipe[] Art =
+    {
+        new() { name = "backdrop", kind = "gradient", color = "#2D1B69", color2 = "#5B3FD1", width = 16, height = 64 },
+        new() { name = "panel", kind = "panel", width = 64, height = 64, border = new float[] { 20, 20, 20, 20 } },
+        new() { name = "shadow", kind = "shadow", width = 64, height = 64, border = new float[] { 24, 24, 24, 24 } },
+        new() { name = "ring", kind = "ring", width = 64, height = 64, border = new float[] { 20, 20, 20, 20 } },
+        new() { name = "white", kind = "white", width = 4, height = 4 },
+    };
+
+    sealed class World : IDisposable
+    {
+        public readonly TestDriver driver = new(screenWidth: 1080, screenHeight: 1920);
+        public readonly NodeRenderer renderer;
+        public readonly RectNode canvas;
+        public readonly Image backdrop;
+        public Image frame = null!;
+
+        public World()
+        {
+            var lib = new TextureLibrary(new FakeGpu().Upload);
+            lib.Promise(Art);
+            foreach (var r in Art) lib.Want(r.name);
+            lib.PaintWanted();
+            renderer = new NodeRenderer(lib, new TextDrawer(new FontLibrary(FontChoices.None, Array.Empty<int>())));
+            RectNode c = null!;
+            Image b = null!;
+            driver.Build(_ =>
+            {
+                c = new RectNode("Canvas") { sizeDelta = new Vector2(1080, 1920) };
+                b = Picture(c, "Backdrop", "backdrop", Vector2.Zero, new Vector2(1080, 1920));
+            });
+            canvas = c;
+            backdrop = b;
+        }
+
+        public Image Picture(Node parent, string name, string sprite, Vector2 position, Vector2 size, bool sliced = false)
+        {
+            var n = new RectNode(name) { sizeDelta = size, anchoredPosition = position };
+            n.SetParent(parent, false);
+            var img = n.AddComponent<Image>();
+            var recipe = Art.First(a => a.name == sprite);
+            img.sprite = new Sprite(sprite, recipe.width, recipe.height, recipe.border is { } bd ? new Vector4(bd[0], bd[1], bd[2], bd[3]) : Vector4.Zero);
+            img.type = sliced ? ImageDrawMode.Sliced : ImageDrawMode.Simple;
+            img.preserveAspect = false;
+            return img;
+        }
+
+        /// <summary>The board's frame: 900 × 900 at the centre, 94 % opaque; its middle is 440..1060 less its 20-unit rim.</summary>
+        public Image Frame()
+        {
+            frame = Picture(canvas, "Frame", "panel", Vector2.Zero, new Vector2(900, 900), sliced: true);
+            frame.color = new Color(0x22 / 255f, 0x14 / 255f, 0x5A / 255f, 0xF0 / 255f);
+            return frame;
+        }
+
+        public static readonly Box Middle = new(110, 530, 970, 1390);
+
+        public void Prepare() => renderer.Prepare(driver.engine, new Viewport(0, 0, 1080, 1920));
+
+        public void Dispose() => driver.Dispose();
+    }
+
+    [Fact]
+    public void A_see_through_panel_over_the_gradient_hides_its_middle_which_is_coloured_as_the_panel_over_the_gradient()
+    {
+        using var w = new World();
+        w.Frame();
+        w.Prepare();
+
+        Assert.True(w.renderer.TryComposite(w.frame, out var c));
+        Assert.Equal(World.Middle, c.middle);
+        Assert.Equal(World.Middle, c.composed);
+        Assert.True(w.renderer.occlusion.TryHidden(w.frame, out var hidden));
+        Assert.Equal(World.Middle, hidden);
+        Assert.True(w.renderer.occlusion.TryPieces(w.backdrop, out _, out var pieces));
+        Assert.Equal(4, pieces.Length);
+        // the panel's premultiplied colour, over the backdrop's own colour where the middle begins
+        var tint = new Tint(w.frame.color, 1f);
+        Assert.Equal(new Vector4(tint.r, tint.g, tint.b, tint.a), c.colour);
+        Assert.Equal(new Box(0, 0, 1080, 1920), c.underBox);
+    }
+
+    [Fact]
+    public void Its_own_shadow_drawn_between_without_a_middle_narrows_the_composed_part_to_the_shadow_hole()
+    {
+        using var w = new World();
+        // the shadow a little larger and lower: its rim reaches 4 units into the top of the frame's middle
+        var shadow = w.Picture(w.canvas, "Shadow", "shadow", new Vector2(0, -20), new Vector2(940, 940), sliced: true);
+        shadow.fillCenter = false;
+        shadow.color = new Color(0, 0, 0, 0.5f);
+        w.Frame();
+        w.Prepare();
+
+        Assert.True(w.renderer.TryComposite(w.frame, out var c));
+        Assert.Equal(World.Middle, c.middle);
+        Assert.Equal(World.Middle with { top = 534 }, c.composed);
+        Assert.True(w.renderer.occlusion.TryHidden(w.frame, out var hidden));
+        Assert.Equal(c.composed, hidden);
+
+        // with its middle drawn, the shadow would show through the panel: nothing is composed
+        shadow.fillCenter = true;
+        w.Prepare();
+        Assert.False(w.renderer.TryComposite(w.frame, out _));
+        Assert.False(w.renderer.occlusion.TryHidden(w.frame, out _));
+    }
+
+    public static TheoryData<string, bool> Between => new()
+    {
+        { "nothing", true },
+        { "a picture beside the middle", true },
+        { "an invisible input blocker over everything", true },
+        { "a picture under the middle", false },
+        { "a text whose letters may reach the middle", false },
+        { "the gradient see-through", false },
+        { "the gradient smaller than the middle", false },
+        { "a panel with a see-through middle", false },
+        { "the panel rotated", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Between))]
+    public void Only_a_panel_with_nothing_between_it_and_an_opaque_gradient_is_composed(string between, bool composed)
+    {
+        using var w = new World();
+        switch (between)
+        {
+            case "a picture beside the middle": w.Picture(w.canvas, "Chip", "white", new Vector2(0, 800), new Vector2(300, 100)); break;
+            case "an invisible input blocker over everything":
+                w.Picture(w.canvas, "Blocker", "white", Vector2.Zero, new Vector2(1080, 1920)).color = Color.clear;
+                break;
+            case "a picture under the middle": w.Picture(w.canvas, "Chip", "white", new Vector2(0, 300), new Vector2(100, 100)); break;
+            case "a text whose letters may reach the middle":
+            {
+                var n = new RectNode("Score") { sizeDelta = new Vector2(600, 100), anchoredPosition = new Vector2(0, 510) };
+                n.SetParent(w.canvas, false);
+                var t = n.AddComponent<Text>();
+                t.text = "0";
+                t.fontSize = 120;
+                break;
+            }
+            case "the gradient see-through": w.backdrop.color = new Color(1, 1, 1, 0.9f); break;
+            case "the gradient smaller than the middle": w.backdrop.node.localScale = new Vector3(0.5f, 0.5f, 1); break;
+        }
+        w.Frame();
+        if (between == "a panel with a see-through middle") w.frame.sprite = new Sprite("ring", 64, 64, new Vector4(20));
+        if (between == "the panel rotated") w.frame.node.localEulerAngles = new Vector3(0, 0, 5);
+        w.Prepare();
+
+        Assert.Equal(composed, w.renderer.TryComposite(w.frame, out _));
+        Assert.Equal(composed, w.renderer.occlusion.TryHidden(w.frame, out _));
+    }
+}
