@@ -329,17 +329,21 @@ public class CompositionTests
     {
         public readonly TestDriver driver = new(screenWidth: 1080, screenHeight: 1920);
         public readonly NodeRenderer renderer;
+        // the renderer draws with these and owns none of them, as in the host
+        readonly TextureLibrary lib = new(new FakeGpu().Upload);
+        readonly FontLibrary fonts = new(FontChoices.None, Array.Empty<int>());
+        readonly TextDrawer text;
         public readonly RectNode canvas;
         public readonly Image backdrop;
         public Image frame = null!;
 
         public World()
         {
-            var lib = new TextureLibrary(new FakeGpu().Upload);
             lib.Promise(Art);
             foreach (var r in Art) lib.Want(r.name);
             lib.PaintWanted();
-            renderer = new NodeRenderer(lib, new TextDrawer(new FontLibrary(FontChoices.None, Array.Empty<int>())));
+            text = new TextDrawer(fonts);
+            renderer = new NodeRenderer(lib, text);
             RectNode c = null!;
             Image b = null!;
             driver.Build(_ =>
@@ -375,7 +379,13 @@ public class CompositionTests
 
         public void Prepare() => renderer.Prepare(driver.engine, new Viewport(0, 0, 1080, 1920));
 
-        public void Dispose() => driver.Dispose();
+        public void Dispose()
+        {
+            driver.Dispose();
+            text.Dispose();
+            fonts.Dispose();
+            lib.Dispose();
+        }
     }
 
     [Fact]
