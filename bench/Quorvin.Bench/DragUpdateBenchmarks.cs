@@ -12,7 +12,7 @@ namespace Quorvin.Bench;
 [MemoryDiagnoser]
 public class DragUpdateBenchmarks : IDisposable
 {
-    [Params(8, 12)] public int BoardSide;
+    [Params(8, 12)] public int BoardSide { get; set; }
 
     TestDriver driver = null!;
     BlockShape shape = null!;

@@ -15,8 +15,8 @@ namespace Quorvin.Bench;
 [MemoryDiagnoser]
 public class FitTestBenchmarks : IDisposable
 {
-    [Params(8, 12)] public int BoardSide;
-    [Params(false, true)] public bool Rotation;
+    [Params(8, 12)] public int BoardSide { get; set; }
+    [Params(false, true)] public bool Rotation { get; set; }
 
     TestDriver driver = null!;
     BlockShapePlacementChecker checker = null!;

@@ -33,7 +33,7 @@ string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 Say($"start {Num(CurrencyManager.Instance.GetCurrentGemsBalance())} {Num(store.HasKey(DailyRewardManager.LastDayKey) ? store.GetInt(DailyRewardManager.LastDayKey) : -1)}");
 CurrencyManager.OnCurrencyUpdated += b => Say($"paid {Num(b)}");
 
-const float Dt = 1f / 60f;
+const float dt = 1f / 60f;
 var popup = UIController.Instance.dailyRewardScreen!;
 bool wasOpen = false;
 double settleAt = 3.0;   // nothing opened within three seconds: nothing was due
@@ -41,7 +41,7 @@ var clock = System.Diagnostics.Stopwatch.StartNew();
 long frame = 0;
 while (engine.time.time < settleAt)
 {
-    engine.Step(Dt);
+    engine.Step(dt);
     frame++;
     if (popup.ActiveSelf && !wasOpen)
     {
@@ -50,7 +50,7 @@ while (engine.time.time < settleAt)
         settleAt = engine.time.time + 3.0;
     }
     // real time, so a kill lands at a moment of the popup's own second
-    var ahead = TimeSpan.FromSeconds(frame * Dt) - clock.Elapsed;
+    var ahead = TimeSpan.FromSeconds(frame * dt) - clock.Elapsed;
     if (ahead > TimeSpan.Zero) Thread.Sleep(ahead);
 }
 Say("settled");

@@ -34,9 +34,9 @@ var canvas = new RectNode("Canvas");
 canvas.AddComponent<CanvasScaler>().Apply();
 var (_, session, rescue, gameOver) = MainScene.BuildGameScreen(canvas);
 
-const float Dt = 1f / 60f;
-void Frame() => engine.Step(Dt);
-void Seconds(float s) { for (int i = 0; i < (int)MathF.Ceiling(s / Dt); i++) Frame(); }
+const float dt = 1f / 60f;
+void Frame() => engine.Step(dt);
+void Seconds(float s) { for (int i = 0; i < (int)MathF.Ceiling(s / dt); i++) Frame(); }
 
 session.StartGamePlay(mode);
 Frame();

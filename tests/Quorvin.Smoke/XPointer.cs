@@ -46,8 +46,8 @@ sealed partial class XPointer : IDisposable
     /// <summary>Presses or releases Escape (unflushed: together with the next event).</summary>
     public void Escape(bool down, bool flush = true)
     {
-        const ulong XK_Escape = 0xff1b;
-        Sent(XTestFakeKeyEvent(display, XKeysymToKeycode(display, XK_Escape), down ? 1 : 0, 0), "Escape key");
+        const ulong escapeKeysym = 0xff1b;
+        Sent(XTestFakeKeyEvent(display, XKeysymToKeycode(display, escapeKeysym), down ? 1 : 0, 0), "Escape key");
         if (flush) XFlush(display);
     }
 

@@ -13,7 +13,7 @@ namespace Quorvin.WindowKill;
 /// </summary>
 sealed class KillLoop(int seed, GameMode[]? modes = null)
 {
-    readonly GameMode[] Modes = modes ?? new[] { GameMode.Classic, GameMode.Timed, GameMode.Blast, GameMode.Advance };
+    readonly GameMode[] playedModes = modes ?? new[] { GameMode.Classic, GameMode.Timed, GameMode.Blast, GameMode.Advance };
     const double SavedAfter = 1.3;   // a drop is on disk this long after it (one second's save, one write)
 
     readonly Random rng = new(seed);
@@ -34,7 +34,7 @@ sealed class KillLoop(int seed, GameMode[]? modes = null)
         Expectation? expect = null;
         for (int k = 0; k < kills; k++)
         {
-            var mode = Modes[k / 6 % Modes.Length];
+            var mode = playedModes[k / 6 % playedModes.Length];
             if (expect != null && expect.mode != mode) expect = null;   // a new mode: nothing to compare
             int style = k % 3;   // 0: after a payment, 1: within the reward's second, 2: anywhere
             var (events, killedAt) = RunOnce(mode, rng.Next(), style);

@@ -157,7 +157,7 @@ public class GamePlayUI : Singleton<GamePlayUI>
             else LocalizeText.Attach(text, key);
             return;
         }
-        localized.Term = key;
+        localized.term = key;
         localized.FallbackText = key.Length == 0 ? "" : LocalizationManager.GetEnglish(key) ?? "";
         localized.OnLocalize();
     }

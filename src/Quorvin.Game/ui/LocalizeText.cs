@@ -54,7 +54,7 @@ public sealed class LocalizeText : LocalizedElement
     {
         var existing = text.GetComponent<LocalizeText>();
         var l = existing ?? text.gameObject.AddComponent<LocalizeText>();
-        l.Term = key;
+        l.term = key;
         l.bold = text.bold;
         l.FallbackText = LocalizationManager.GetEnglish(key) ?? (text.text.Length > 0 ? text.text : l.FallbackText);
         l.OnLocalize();

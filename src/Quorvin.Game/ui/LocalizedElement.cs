@@ -3,12 +3,12 @@ using Quorvin.Platform;
 namespace Quorvin;
 
 /// <summary>
-/// Base of the localized elements: carries the translation key (<see cref="Term"/>) and is told to show its text
+/// Base of the localized elements: carries the translation key (<see cref="term"/>) and is told to show its text
 /// when it becomes enabled and after every change of language.
 /// </summary>
 public abstract class LocalizedElement : Component
 {
-    public string Term = "";
+    public string term = "";
 
     protected override void OnEnable()
     {
@@ -20,8 +20,8 @@ public abstract class LocalizedElement : Component
 
     protected override void OnDestroy() => LocalizationManager.Unregister(this);
 
-    /// <summary>Shows the current translation of <see cref="Term"/> (none when the key is empty or untranslated).</summary>
-    public void OnLocalize() => UpdateTranslation(Term.Length == 0 ? null : LocalizationManager.GetTranslation(Term));
+    /// <summary>Shows the current translation of <see cref="term"/> (none when the key is empty or untranslated).</summary>
+    public void OnLocalize() => UpdateTranslation(term.Length == 0 ? null : LocalizationManager.GetTranslation(term));
 
     public abstract void UpdateTranslation(string? translation);
 }

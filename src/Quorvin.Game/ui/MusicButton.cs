@@ -17,6 +17,6 @@ public class MusicButton : ProfileToggleButton
     protected override void Toggle() => ProfileManager.Instance.ToggleMusicStatus();
     protected override void Subscribe(Action<bool> h) => ProfileManager.OnMusicStatusChangedEvent += h;
     protected override void Unsubscribe(Action<bool> h) => ProfileManager.OnMusicStatusChangedEvent -= h;
-    public void initMusicStatus() => ShowState(CurrentState);
+    public void InitMusicStatus() => ShowState(CurrentState);
     public void OnMusicStatusChanged(bool isMusicEnabled) => ShowState(isMusicEnabled);
 }

@@ -17,6 +17,6 @@ public class NotificationButton : ProfileToggleButton
     protected override void Toggle() => ProfileManager.Instance.ToggleNotificationStatus();
     protected override void Subscribe(Action<bool> h) => ProfileManager.OnNotificationStatusChangedEvent += h;
     protected override void Unsubscribe(Action<bool> h) => ProfileManager.OnNotificationStatusChangedEvent -= h;
-    public void initNotificationStatus() => ShowState(CurrentState);
+    public void InitNotificationStatus() => ShowState(CurrentState);
     public void OnNotificationStatusChanged(bool isNotificationEnabled) => ShowState(isNotificationEnabled);
 }

@@ -17,6 +17,6 @@ public class SoundButton : ProfileToggleButton
     protected override void Toggle() => ProfileManager.Instance.ToggleSoundStatus();
     protected override void Subscribe(Action<bool> h) => ProfileManager.OnSoundStatusChangedEvent += h;
     protected override void Unsubscribe(Action<bool> h) => ProfileManager.OnSoundStatusChangedEvent -= h;
-    public void initSoundStatus() => ShowState(CurrentState);
+    public void InitSoundStatus() => ShowState(CurrentState);
     public void OnSoundStatusChanged(bool isSoundEnabled) => ShowState(isSoundEnabled);
 }

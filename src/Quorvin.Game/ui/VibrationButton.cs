@@ -17,6 +17,6 @@ public class VibrationButton : ProfileToggleButton
     protected override void Toggle() => ProfileManager.Instance.TogglVibrationStatus();
     protected override void Subscribe(Action<bool> h) => ProfileManager.OnVibrationStatusChangedEvent += h;
     protected override void Unsubscribe(Action<bool> h) => ProfileManager.OnVibrationStatusChangedEvent -= h;
-    public void initVibrationStatus() => ShowState(CurrentState);
+    public void InitVibrationStatus() => ShowState(CurrentState);
     public void OnVibrationStatusChanged(bool isVibrationEnabled) => ShowState(isVibrationEnabled);
 }

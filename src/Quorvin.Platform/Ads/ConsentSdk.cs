@@ -5,8 +5,8 @@ public sealed class ConsentDebugSettings { }
 
 public sealed class ConsentRequestParameters
 {
-    public bool TagForUnderAgeOfConsent;
-    public ConsentDebugSettings ConsentDebugSettings = new();
+    public bool TagForUnderAgeOfConsent { get; set; }
+    public ConsentDebugSettings ConsentDebugSettings { get; set; } = new();
 }
 
 /// <summary>Why the consent information or the form failed.</summary>

@@ -165,7 +165,7 @@ public class TweenCoreTests
     public void Custom_ease_without_a_curve_fails_and_SetAnimation_sets_curve_and_ease()
     {
         var (d, node, _) = World();
-        using var _d = d;
+        using var world = d;
         var tween = QVTweenManager.LocalPositionX(node, 0, 10, 1f).SetEase(Ease.Custom);
         d.Frame();
         var ex = Assert.Throws<InvalidOperationException>(() => d.Frame());

@@ -117,7 +117,7 @@ public class LanguageSelectionTests
             // a hidden text catches up when its screen opens
             for (var n = l.gameObject; n != null; n = n.parent) n.SetActive(true);
             var t = l.GetComponent<Text>()!;
-            Assert.Equal(japanese[l.Term], t.text);
+            Assert.Equal(japanese[l.term], t.text);
             Assert.Equal("Fonts/Noto_JP", t.font);
         }
     }

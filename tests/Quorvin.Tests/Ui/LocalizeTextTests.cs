@@ -14,7 +14,7 @@ public class LocalizeTextTests
         t.text = authored;
         t.bold = bold;
         var l = n.AddComponent<LocalizeText>();
-        l.Term = key;
+        l.term = key;
         l.bold = bold;
         if (active) l.OnLocalize();
         return t;

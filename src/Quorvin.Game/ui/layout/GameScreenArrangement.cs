@@ -51,10 +51,10 @@ public sealed class GameScreenArrangement : Component
         if (size.width == laidOutWidth && size.height == laidOutHeight) return;
         laidOutWidth = size.width;
         laidOutHeight = size.height;
-        float W = size.width, H = size.height;
+        float w = size.width, h = size.height;
         // landscape only where the board comes out bigger than in portrait
-        float k = Math.Min(H * 0.9f / 1000f, (W - sidePanel - 3 * gap) / (1000f + 360f));
-        landscape = W > H && k > 1.05f;
+        float k = Math.Min(h * 0.9f / 1000f, (w - sidePanel - 3 * gap) / (1000f + 360f));
+        landscape = w > h && k > 1.05f;
         if (!landscape) { Restore(); return; }
         boardScale = k;
 
@@ -79,10 +79,10 @@ public sealed class GameScreenArrangement : Component
                     slot.anchoredPosition = new Vector2(0, -at.X);
                 }
         }
-        Place(score, new Vector2(sideX, H / 2 - 440), 0.8f);
-        Place(timer, new Vector2(sideX, H / 2 - 620), 0.72f);
+        Place(score, new Vector2(sideX, h / 2 - 440), 0.8f);
+        Place(timer, new Vector2(sideX, h / 2 - 620), 0.72f);
         // the pause button sits at the left of its bar: the bar moves so that the button heads the side panel
-        if (topBar != null) Place(topBar, new Vector2(sideX + 430 - sidePanel / 2 + 90, H / 2 - 260), 1f);
+        if (topBar != null) Place(topBar, new Vector2(sideX + 430 - sidePanel / 2 + 90, h / 2 - 260), 1f);
         Place(banner, new Vector2(boardX, 0), 1f);
         if (praise != null) Place(praise, new Vector2(boardX, 180 * k), 1f);
     }

@@ -21,7 +21,7 @@ public static class ToggleBinder
         var c = b.gameObject.AddComponent<SoundButton>();
         c.btnSound = b; c.btnSoundImage = IconOf(b);
         c.soundOnSprite = UiKit.Sprite("icon_sound_on"); c.soundOffSprite = UiKit.Sprite("icon_sound_off");
-        c.initSoundStatus();
+        c.InitSoundStatus();
         return c;
     }
 
@@ -30,7 +30,7 @@ public static class ToggleBinder
         var c = b.gameObject.AddComponent<MusicButton>();
         c.btnMusic = b; c.btnMusicImage = IconOf(b);
         c.musicOnSprite = UiKit.Sprite("icon_music_on"); c.musicOffSprite = UiKit.Sprite("icon_music_off");
-        c.initMusicStatus();
+        c.InitMusicStatus();
         return c;
     }
 
@@ -39,7 +39,7 @@ public static class ToggleBinder
         var c = b.gameObject.AddComponent<VibrationButton>();
         c.btnVibration = b; c.btnVibrationImage = IconOf(b);
         c.VibrationOnSprite = UiKit.Sprite("icon_vibration_on"); c.VibrationOffSprite = UiKit.Sprite("icon_vibration_off");
-        c.initVibrationStatus();
+        c.InitVibrationStatus();
         return c;
     }
 
@@ -48,7 +48,7 @@ public static class ToggleBinder
         var c = b.gameObject.AddComponent<NotificationButton>();
         c.btnNotification = b; c.btnNotificationImage = IconOf(b);
         c.notificationOnSprite = UiKit.Sprite("icon_notification_on"); c.notificationOffSprite = UiKit.Sprite("icon_notification_off");
-        c.initNotificationStatus();
+        c.InitNotificationStatus();
         return c;
     }
 }
