@@ -1,0 +1,28 @@
+using System.Diagnostics.CodeAnalysis;
+
+// Members whose names the game's design fixes against the naming rules in .editorconfig (fields lower camel case,
+// methods upper camel case): other code and the stored data know them by these names. New members follow the rules.
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.Block._rowId", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.Block._columnId", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.DailyRewardPanel.GemsRewardPlacement", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Quorvin.SessionManager.getCurrentSessionInfo", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.ThemeManager.UIThemeEnabled", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.BackgroundMusic.BGMusicMain", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.BackgroundMusic.CurrentAudioSource", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Quorvin.HapticFeedback.HapticFeedbackGenerator.iOSSDKVersion", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.HapticFeedback.HapticFeedbackGenerator._sdkVersion", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.HapticFeedback.HapticFeedbackGenerator.DefaultAmplitude", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Quorvin.InputManager.canInput(System.Single,System.Boolean)", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.RescueGame.BtnRescueWithAds", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.ScoreManager.Score", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.UITween.QVTweenCore.OnCompleteDeletegate", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.UITween.QVTweenCore.OnLoopCompleteDelegate", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.CommonMessageScreen.OnPositiveButtonPressedAction", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.CommonMessageScreen.OnNegativeButtonPressedAction", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.CommonMessageScreen.OnConfirmButtonPressedAction", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.LocalizeText.FallbackText", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.UIController._reviewManager", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.UIController.ShopButtonGemsIcon", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.UIController.RuntimeEffectSpawnParent", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.VibrationButton.VibrationOnSprite", Justification = "named by the design")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.VibrationButton.VibrationOffSprite", Justification = "named by the design")]
