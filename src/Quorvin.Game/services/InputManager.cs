@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using Quorvin.Platform;
 
 namespace Quorvin;
@@ -14,12 +13,10 @@ public class InputManager : Singleton<InputManager>
 {
     sealed class LockState { public bool available = true; }
 
-    // One lock per game world: it survives scene loads, but a test world never inherits another's lock.
-    static readonly ConditionalWeakTable<Engine, LockState> locks = new();
-    static readonly LockState noEngine = new();
+    // One lock per game world: it survives scene loads, but a world never inherits another's lock.
+    static readonly WorldLocal<LockState> locks = new(static () => new LockState());
 
-    static LockState State => StateOf(Engine.Current);
-    static LockState StateOf(Engine? e) => e != null ? locks.GetOrCreateValue(e) : noEngine;
+    static LockState State => locks.Current;
 
     /// <summary>Whether pointer input is on.</summary>
     public static bool isTouchAvailable
@@ -91,7 +88,7 @@ public class InputManager : Singleton<InputManager>
 
     void SetTouch(bool on)
     {
-        StateOf(gameObject.Engine ?? Engine.Current).available = on;
+        locks.Of(gameObject.Engine ?? Engine.Current).available = on;
         if (eventSystem == null || eventSystem.IsDestroyed)
             eventSystem = gameObject.Engine?.FindObjectOfType<EventSystem>(includeInactive: true);
         if (eventSystem != null) eventSystem.enabled = on;

@@ -54,6 +54,8 @@ public partial class Node
         get
         {
             var lp = localPosition;
+            // most nodes are not turned: skip the sine and cosine (the product is the same matrix)
+            if (localEuler.Z == 0f) return new Matrix3x2(localScl.X, 0f, 0f, localScl.Y, lp.X, lp.Y);
             return Matrix3x2.CreateScale(localScl.X, localScl.Y)
                  * Matrix3x2.CreateRotation(localEuler.Z * (MathF.PI / 180f))
                  * Matrix3x2.CreateTranslation(lp.X, lp.Y);
