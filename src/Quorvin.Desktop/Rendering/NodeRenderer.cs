@@ -142,7 +142,8 @@ public sealed class NodeRenderer
         for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], toWindow, 1f, exact: true, beyond: false);
     }
 
-    /// <param name="exact">false below a button, whose press scale the search pass does not know</param>
+    /// <param name="exact">false below a button whose press or hover scale is not at rest: the search pass does not know
+    /// the scale the drawing will ease it to</param>
     /// <param name="beyond">drawn without the play area's clip (<see cref="Node.drawBeyondScreen"/> here or above)</param>
     void DrawNode(Node n, in Matrix3x2 parentToWindow, float parentAlpha, bool exact, bool beyond)
     {
@@ -157,11 +158,7 @@ public sealed class NodeRenderer
             else if (comps[i] is Button b)
             {
                 if (!findingOccluder) m = PressScale(n, b) * m;
-                else
-                {
-                    exact = false;
-                    NoteButton(b);
-                }
+                else if (!NoteButton(b)) exact = false;
             }
         }
         if (alpha <= 0.001f) return;
@@ -448,7 +445,8 @@ public sealed class NodeRenderer
     }
 
     // the press scale eases between frames; while it moves, or is about to, the picture is not settled
-    void NoteButton(Button b)
+    // Returns whether the button is at rest at its own size, so the drawing will not scale it at all.
+    bool NoteButton(Button b)
     {
         bool live = b.IsInteractable();
         float target = !live ? 1f : b.isPressed ? b.pressedScale : b.isHovered ? HoverScale : 1f;
@@ -456,6 +454,8 @@ public sealed class NodeRenderer
         if (MathF.Abs(now - target) > 1e-4f) settled = false;
         print.Add(now);
         print.Add(live && b.isHovered);
+        // the easing only comes nearer to a target of 1, and within 1e-4 of it draws without scaling
+        return target == 1f && MathF.Abs(now - 1f) < 1e-4f;
     }
 
     Matrix3x2 PressScale(Node n, Button b)

@@ -189,7 +189,9 @@ public class OcclusionTests
         { "nine-slice without its middle", false },
         { "nine-slice with a see-through middle", false },
         { "see-through sprite", false },
-        { "inside a button", false },
+        { "inside a button at rest", true },
+        { "inside a hovered button", false },
+        { "inside a pressed button", false },
         { "not drawn yet", false },
     };
 
@@ -198,7 +200,8 @@ public class OcclusionTests
     public void Only_an_unrotated_opaque_rectangle_drawn_later_cuts_the_backdrop(string kind, bool hides)
     {
         using var w = new World();
-        var parent = kind == "inside a button" ? Button(w) : w.canvas;
+        var button = kind.StartsWith("inside a", StringComparison.Ordinal) ? Button(w) : null;
+        var parent = button?.node ?? w.canvas;
         var sprite = kind switch
         {
             "opaque nine-slice" or "nine-slice without its middle" => "panel",
@@ -222,6 +225,9 @@ public class OcclusionTests
             case "filled": img.fillAmount = 1; break;
             case "nine-slice without its middle": img.fillCenter = false; break;
             case "not drawn yet": img.sprite = new Sprite("late", 4, 4); break;
+            // the drawing eases a hovered or pressed button's scale, which the first walk cannot know
+            case "inside a hovered button": button!.OnPointerEnter(new PointerEventData()); break;
+            case "inside a pressed button": button!.OnPointerDown(new PointerEventData()); break;
         }
         w.Prepare();
 
@@ -234,12 +240,11 @@ public class OcclusionTests
         AssertTiles(Screen, pieces, expected);
     }
 
-    static RectNode Button(World w)
+    static Button Button(World w)
     {
         var b = new RectNode("Button") { sizeDelta = new Vector2(1080, 1920) };
         b.SetParent(w.canvas, false);
-        b.AddComponent<Button>();
-        return b;
+        return b.AddComponent<Button>();
     }
 
     [Fact]
