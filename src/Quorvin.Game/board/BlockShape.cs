@@ -37,10 +37,10 @@ public class BlockShape : Component, IPointerDownHandler, IBeginDragHandler, IDr
     readonly List<int> columns = new();
 
     /// <summary>The running mode's settings; the tutorial's shapes read their own session's.</summary>
-    protected virtual GameModeSettings Mode => GamePlayUI.Instance.currentModeSettings;
+    protected virtual GameModeSettings Mode => GamePlayUI.In(engine).currentModeSettings;
 
     /// <summary>The board this shape is dropped on.</summary>
-    protected virtual GamePlay Board => GamePlay.Instance;
+    protected virtual GamePlay Board => GamePlay.In(engine);
 
     protected override void Awake()
     {

@@ -15,10 +15,10 @@ public class BlockShapePlacementChecker : Component
     public Node? shapeClone;
 
     /// <summary>The board the shapes are tested against.</summary>
-    protected virtual GamePlay Board => GamePlay.Instance;
+    protected virtual GamePlay Board => GamePlay.In(engine);
 
     /// <summary>Whether the running mode lets the player turn shapes.</summary>
-    protected virtual bool AllowRotation => GamePlayUI.Instance.currentModeSettings.allowRotation;
+    protected virtual bool AllowRotation => GamePlayUI.In(engine).currentModeSettings.allowRotation;
 
     public bool CheckShapeCanbePlaced(BlockShape blockShape)
     {

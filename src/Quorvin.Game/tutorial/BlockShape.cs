@@ -15,8 +15,8 @@ public class BlockShape : Quorvin.BlockShape
     /// <summary>Set when the shape's slot was emptied while the player held it; it vanishes when let go.</summary>
     internal bool orphaned;
 
-    protected override GameModeSettings Mode => GamePlayUI.Instance.Mode;
-    protected override Quorvin.GamePlay Board => GamePlay.Instance;
+    protected override GameModeSettings Mode => GamePlayUI.In(engine).Mode;
+    protected override Quorvin.GamePlay Board => GamePlay.In(engine);
     protected override bool PickEffectOnEveryPress => true;
 
     protected override void OnDragStarted()

@@ -3,6 +3,6 @@ namespace Quorvin.Tutorial;
 /// <summary>The fit test against the tutorial board: only the touchable free cells of the lit line count.</summary>
 public class BlockShapePlacementChecker : Quorvin.BlockShapePlacementChecker
 {
-    protected override Quorvin.GamePlay Board => GamePlay.Instance;
-    protected override bool AllowRotation => GamePlayUI.Instance.Mode.allowRotation;
+    protected override Quorvin.GamePlay Board => GamePlay.In(engine);
+    protected override bool AllowRotation => GamePlayUI.In(engine).Mode.allowRotation;
 }

@@ -20,7 +20,7 @@ public class BlockShapesController : Quorvin.BlockShapesController
     /// <summary>Straight bars of 1 to 5 cells (index = length − 1), made on first need for the safety net.</summary>
     readonly Dictionary<int, Node> barTemplates = new();
 
-    protected override GameModeSettings Mode => GamePlayUI.Instance.Mode;
+    protected override GameModeSettings Mode => GamePlayUI.In(engine).Mode;
 
     protected override void Awake()
     {

@@ -10,8 +10,8 @@ public class BoardGenerator : Quorvin.BoardGenerator
 {
     public const int MiddleLine = 2;
 
-    protected override GameModeSettings ModeSettings => GamePlayUI.Instance.Mode;
-    protected override Quorvin.GamePlay Board => GamePlay.Instance;
+    protected override GameModeSettings ModeSettings => GamePlayUI.In(engine).Mode;
+    protected override Quorvin.GamePlay Board => GamePlay.In(engine);
 
     /// <summary>A new board: nothing restored, every cell untouchable and dimmed.</summary>
     public void GenerateBoard()
