@@ -113,9 +113,7 @@ public sealed class AdManagerTests : IDisposable
         try
         {
             ads.ShowRewardedWithTag("RescueGame");
-            var sdk = new Thread(() => { for (int i = 0; i < 50; i++) ads.OnRewardedAdRewarded(); });
-            sdk.Start();
-            sdk.Join();
+            SdkThread.Run(() => { for (int i = 0; i < 50; i++) ads.OnRewardedAdRewarded(); });
             Assert.Empty(threads);                    // nothing ran on the SDK's thread
             Assert.Equal(50, ads.PendingCount);
             d.Frame();

@@ -121,9 +121,7 @@ public sealed class ConsentFlowTests
     {
         using var s = new Startup();
         s.Step();
-        var t = new Thread(() => s.sdk.updated!(new FormError("from the service's thread")));
-        t.Start();
-        t.Join();
+        SdkThread.Run(() => s.sdk.updated!(new FormError("from the service's thread")));
         Assert.Equal(StartupScene.Name, s.d.engine.activeSceneName);
         s.Step();
         s.Step();

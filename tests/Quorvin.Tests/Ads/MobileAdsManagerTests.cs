@@ -234,17 +234,13 @@ public sealed class MobileAdsManagerTests
     {
         using var w = new AdsWorld().Started();
         var ad = new ScriptedFullScreenAd();
-        var t = new Thread(() => w.sdk.rewardedLoads[0](ad, null));
-        t.Start();
-        t.Join();
+        SdkThread.Run(() => w.sdk.rewardedLoads[0](ad, null));
         Assert.Null(w.adapter.rewardedAd);                            // nothing touched off the interface thread
         w.d.Frame();
         Assert.Same(ad, w.adapter.rewardedAd);
 
         w.ads.ShowRewardedWithTag("RescueGame");
-        var t2 = new Thread(() => { ad.Earn(); ad.Close(); });
-        t2.Start();
-        t2.Join();
+        SdkThread.Run(() => { ad.Earn(); ad.Close(); });
         Assert.DoesNotContain(w.events, e => e.StartsWith("rewarded:"));
         w.d.Frame();
         Assert.Equal(new[] { "rewarded:RescueGame", "rewardedClosed:True:RescueGame" },

@@ -91,3 +91,27 @@ sealed class ScriptedFullScreenAd : IInterstitialAd, IRewardedAd
     public void Close() => OnAdFullScreenContentClosed?.Invoke();
     public void FailToShow() => OnAdFullScreenContentFailed?.Invoke(new AdError("cannot show"));
 }
+
+/// <summary>Runs work on a thread of an SDK's own: it carries no world (no <see cref="Engine.Current"/>), as a real SDK's does not.</summary>
+static class SdkThread
+{
+    public static void Run(Action work)
+    {
+        Exception? failed = null;
+        bool sawWorld = false;
+        Thread t;
+        using (ExecutionContext.SuppressFlow())
+        {
+            t = new Thread(() =>
+            {
+                sawWorld = Engine.Current != null;
+                try { work(); }
+                catch (Exception e) { failed = e; }   // thrown here it would end the test run
+            });
+            t.Start();
+        }
+        t.Join();
+        Assert.False(sawWorld, "the SDK's thread saw a world");
+        if (failed != null) throw new InvalidOperationException("the work on the SDK's thread failed", failed);
+    }
+}
