@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 
 // Members whose names the game's design fixes against the naming rules in .editorconfig (fields lower camel case,
-// methods upper camel case): other code and the stored data know them by these names. New members follow the rules.
+// methods upper camel case): they keep the names the design gives them. New members follow the rules.
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.Block._rowId", Justification = "named by the design")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.Block._columnId", Justification = "named by the design")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Quorvin.DailyRewardPanel.GemsRewardPlacement", Justification = "named by the design")]
