@@ -98,9 +98,11 @@ public sealed class SafeArea : Component
         for (int i = 0; i < node.ChildCount; i++)
         {
             if (node.GetChild(i) is not RectNode child || !child.ActiveSelf || child.anchorMin.Y != child.anchorMax.Y) continue;
+            // straight into the node's space: this runs every frame, so no walk up to the world and back
             var r = child.rect;
-            var a = node.InverseTransformPoint(child.TransformPoint(new Vector2(r.x, r.y)));
-            var b = node.InverseTransformPoint(child.TransformPoint(new Vector2(r.xMax, r.yMax)));
+            var m = child.LocalMatrix;
+            var a = Vector2.Transform(new Vector2(r.x, r.y), m);
+            var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
             lo = MathF.Min(lo, MathF.Min(a.Y, b.Y));
             hi = MathF.Max(hi, MathF.Max(a.Y, b.Y));
         }

@@ -48,8 +48,8 @@ public partial class Node
         }
     }
 
-    /// <summary>Matrix from this node's local space to its parent's space.</summary>
-    internal Matrix3x2 LocalMatrix
+    /// <summary>Matrix from this node's local space to its parent's space (no walk up the parents).</summary>
+    public Matrix3x2 LocalMatrix
     {
         get
         {
