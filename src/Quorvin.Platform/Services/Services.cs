@@ -175,7 +175,7 @@ public static class Application
         set => Engine.RequireCurrent.time.targetFrameRate = value;
     }
 
-    public static string version { get; set; } =
+    public static string version { get; } =
         typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 
     /// <summary>
