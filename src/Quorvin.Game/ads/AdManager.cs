@@ -19,29 +19,30 @@ public sealed class AdManager : Singleton<AdManager>
     public float lastInterstitialShownTime;
 
     public static event Action? OnSdkInitialisedEvent { add => sdkInitialisedListeners.Add(value); remove => sdkInitialisedListeners.Remove(value); }
-
-    static readonly WorldEvent<Action> sdkInitialisedListeners = new();
     public static event Action? OnBannerLoadedEvent { add => bannerLoadedListeners.Add(value); remove => bannerLoadedListeners.Remove(value); }
-    static readonly WorldEvent<Action> bannerLoadedListeners = new();
     public static event Action<string>? OnBannerLoadFailedEvent { add => bannerLoadFailedListeners.Add(value); remove => bannerLoadFailedListeners.Remove(value); }
-    static readonly WorldEvent<Action<string>> bannerLoadFailedListeners = new();
     public static event Action? OnInterstitialLoadedEvent { add => interstitialLoadedListeners.Add(value); remove => interstitialLoadedListeners.Remove(value); }
-    static readonly WorldEvent<Action> interstitialLoadedListeners = new();
     public static event Action<string>? OnInterstitialLoadFailedEvent { add => interstitialLoadFailedListeners.Add(value); remove => interstitialLoadFailedListeners.Remove(value); }
-    static readonly WorldEvent<Action<string>> interstitialLoadFailedListeners = new();
     public static event Action? OnInterstitialShownEvent { add => interstitialShownListeners.Add(value); remove => interstitialShownListeners.Remove(value); }
-    static readonly WorldEvent<Action> interstitialShownListeners = new();
     public static event Action? OnInterstitialClosedEvent { add => interstitialClosedListeners.Add(value); remove => interstitialClosedListeners.Remove(value); }
-    static readonly WorldEvent<Action> interstitialClosedListeners = new();
     public static event Action? OnRewardedLoadedEvent { add => rewardedLoadedListeners.Add(value); remove => rewardedLoadedListeners.Remove(value); }
-    static readonly WorldEvent<Action> rewardedLoadedListeners = new();
     public static event Action<string>? OnRewardedLoadFailedEvent { add => rewardedLoadFailedListeners.Add(value); remove => rewardedLoadFailedListeners.Remove(value); }
-    static readonly WorldEvent<Action<string>> rewardedLoadFailedListeners = new();
     public static event Action? OnRewardedShownEvent { add => rewardedShownListeners.Add(value); remove => rewardedShownListeners.Remove(value); }
-    static readonly WorldEvent<Action> rewardedShownListeners = new();
     public static event Action<bool, string>? OnRewardedClosedEvent { add => rewardedClosedListeners.Add(value); remove => rewardedClosedListeners.Remove(value); }
-    static readonly WorldEvent<Action<bool, string>> rewardedClosedListeners = new();
     public static event Action<string>? OnRewardedAdRewardedEvent { add => rewardedAdRewardedListeners.Add(value); remove => rewardedAdRewardedListeners.Remove(value); }
+
+    // each world keeps its own listeners, so worlds side by side never hear each other
+    static readonly WorldEvent<Action> sdkInitialisedListeners = new();
+    static readonly WorldEvent<Action> bannerLoadedListeners = new();
+    static readonly WorldEvent<Action<string>> bannerLoadFailedListeners = new();
+    static readonly WorldEvent<Action> interstitialLoadedListeners = new();
+    static readonly WorldEvent<Action<string>> interstitialLoadFailedListeners = new();
+    static readonly WorldEvent<Action> interstitialShownListeners = new();
+    static readonly WorldEvent<Action> interstitialClosedListeners = new();
+    static readonly WorldEvent<Action> rewardedLoadedListeners = new();
+    static readonly WorldEvent<Action<string>> rewardedLoadFailedListeners = new();
+    static readonly WorldEvent<Action> rewardedShownListeners = new();
+    static readonly WorldEvent<Action<bool, string>> rewardedClosedListeners = new();
     static readonly WorldEvent<Action<string>> rewardedAdRewardedListeners = new();
 
     readonly ConcurrentQueue<Action> pending = new();

@@ -26,6 +26,8 @@ public sealed class MobileAdsManager : AdHelper
     static readonly WorldLocal<First> instances = new(static () => new First());
     public float bannerHeight;
     public static event Action<float>? OnChangeAdsSize { add => changeAdsSizeListeners.Add(value); remove => changeAdsSizeListeners.Remove(value); }
+
+    // each world keeps its own listeners, so worlds side by side never hear each other
     static readonly WorldEvent<Action<float>> changeAdsSizeListeners = new();
 
     IMobileAdsSdk? sdk;

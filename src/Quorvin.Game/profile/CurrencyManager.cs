@@ -13,6 +13,7 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
 
     public static event Action<int>? OnCurrencyUpdated { add => currencyUpdatedListeners.Add(value); remove => currencyUpdatedListeners.Remove(value); }
 
+    // each world keeps its own listeners, so worlds side by side never hear each other
     static readonly WorldEvent<Action<int>> currencyUpdatedListeners = new();
 
     public int currentBalance;

@@ -22,13 +22,14 @@ public class ProfileManager : Singleton<ProfileManager>
     public AppSettings? appSettings;
 
     public static event Action<bool>? OnSoundStatusChangedEvent { add => soundStatusChangedListeners.Add(value); remove => soundStatusChangedListeners.Remove(value); }
-
-    static readonly WorldEvent<Action<bool>> soundStatusChangedListeners = new();
     public static event Action<bool>? OnMusicStatusChangedEvent { add => musicStatusChangedListeners.Add(value); remove => musicStatusChangedListeners.Remove(value); }
-    static readonly WorldEvent<Action<bool>> musicStatusChangedListeners = new();
     public static event Action<bool>? OnVibrationStatusChangedEvent { add => vibrationStatusChangedListeners.Add(value); remove => vibrationStatusChangedListeners.Remove(value); }
-    static readonly WorldEvent<Action<bool>> vibrationStatusChangedListeners = new();
     public static event Action<bool>? OnNotificationStatusChangedEvent { add => notificationStatusChangedListeners.Add(value); remove => notificationStatusChangedListeners.Remove(value); }
+
+    // each world keeps its own listeners, so worlds side by side never hear each other
+    static readonly WorldEvent<Action<bool>> soundStatusChangedListeners = new();
+    static readonly WorldEvent<Action<bool>> musicStatusChangedListeners = new();
+    static readonly WorldEvent<Action<bool>> vibrationStatusChangedListeners = new();
     static readonly WorldEvent<Action<bool>> notificationStatusChangedListeners = new();
 
     public bool isSoundEnabled = true;

@@ -18,6 +18,7 @@ public sealed class SessionManager : Singleton<SessionManager>
 
     public static event Action<SessionInfo>? OnSessionUpdatedEvent { add => sessionUpdatedListeners.Add(value); remove => sessionUpdatedListeners.Remove(value); }
 
+    // each world keeps its own listeners, so worlds side by side never hear each other
     static readonly WorldEvent<Action<SessionInfo>> sessionUpdatedListeners = new();
 
     public bool isFreshLauched = true;

@@ -16,9 +16,10 @@ public sealed class ThemeManager : Singleton<ThemeManager>
     public const string UnlockKeyPrefix = "ThemeUnlockStatus_";
 
     public static event Action<string>? OnThemeInitializedEvent { add => themeInitializedListeners.Add(value); remove => themeInitializedListeners.Remove(value); }
-
-    static readonly WorldEvent<Action<string>> themeInitializedListeners = new();
     public static event Action<string>? OnThemeChangedEvent { add => themeChangedListeners.Add(value); remove => themeChangedListeners.Remove(value); }
+
+    // each world keeps its own listeners, so worlds side by side never hear each other
+    static readonly WorldEvent<Action<string>> themeInitializedListeners = new();
     static readonly WorldEvent<Action<string>> themeChangedListeners = new();
 
     public string currentThemeName = "";

@@ -13,15 +13,17 @@ namespace Quorvin;
 public partial class GamePlayUI
 {
     public static event Action<GameMode>? OnGameStartedEvent { add => gameStartedListeners.Add(value); remove => gameStartedListeners.Remove(value); }
-    static readonly WorldEvent<Action<GameMode>> gameStartedListeners = new();
     public static event Action? OnShapePlacedEvent { add => shapePlacedListeners.Add(value); remove => shapePlacedListeners.Remove(value); }
-    static readonly WorldEvent<Action> shapePlacedListeners = new();
     public static event Action<GameMode>? OnGameOverEvent { add => gameOverListeners.Add(value); remove => gameOverListeners.Remove(value); }
-    static readonly WorldEvent<Action<GameMode>> gameOverListeners = new();
     public static event Action<GameMode, bool>? OnGamePausedEvent { add => gamePausedListeners.Add(value); remove => gamePausedListeners.Remove(value); }
-    static readonly WorldEvent<Action<GameMode, bool>> gamePausedListeners = new();
     /// <summary>A rescue was carried out (raised once per rescue, after the board has been cleared).</summary>
     public static event Action<GameMode>? OnGameRescuedEvent { add => gameRescuedListeners.Add(value); remove => gameRescuedListeners.Remove(value); }
+
+    // each world keeps its own listeners, so worlds side by side never hear each other
+    static readonly WorldEvent<Action<GameMode>> gameStartedListeners = new();
+    static readonly WorldEvent<Action> shapePlacedListeners = new();
+    static readonly WorldEvent<Action<GameMode>> gameOverListeners = new();
+    static readonly WorldEvent<Action<GameMode, bool>> gamePausedListeners = new();
     static readonly WorldEvent<Action<GameMode>> gameRescuedListeners = new();
 
     /// <summary>The banner that announces why the game is ending.</summary>

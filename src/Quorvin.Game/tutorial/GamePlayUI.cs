@@ -22,6 +22,8 @@ public class GamePlayUI : Singleton<GamePlayUI>
     public GameMode currentGameMode = GameMode.Tutorial;
     public GamePlaySettings? gamePlaySettings;
     public static event Action? OnShapePlacedEvent { add => shapePlacedListeners.Add(value); remove => shapePlacedListeners.Remove(value); }
+
+    // each world keeps its own listeners, so worlds side by side never hear each other
     static readonly WorldEvent<Action> shapePlacedListeners = new();
     public Node? boardHighlightImage;
     public Node? shapeDragHandImage;
