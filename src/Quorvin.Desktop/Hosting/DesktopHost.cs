@@ -478,12 +478,22 @@ public sealed class DesktopHost : IDisposable
         {
             if (pillarbox)
             {
-                ImageDrawer.Simple(back.texture.Id, toWindow, new Platform.Rect(0, 0, ww, wh), new Tint(new Platform.Color(0.62f, 0.6f, 0.75f), 1f));
+                var dim = new Tint(new Platform.Color(0.62f, 0.6f, 0.75f), 1f);
+                if (!playAreaHidden) ImageDrawer.Simple(back.texture.Id, toWindow, new Platform.Rect(0, 0, ww, wh), dim);
+                else
+                {
+                    // only the sides show: the play area's own pictures cover the rest
+                    float left = playArea.x, right = playArea.xMax;
+                    Quads.Rect(back.texture.Id, toWindow, 0, 0, left, wh, 0, 0, left / ww, 1, dim);
+                    Quads.Rect(back.texture.Id, toWindow, right, 0, ww, wh, right / ww, 0, 1, 1, dim);
+                }
                 if (textures.TryGet("shadow", out var shadow))
                 {
                     float b = Math.Min(vp.width, vp.height) * 0.06f;
                     var around = new Platform.Rect(playArea.x - b, playArea.y - b * 1.3f, playArea.width + 2 * b, playArea.height + 2 * b);
-                    ImageDrawer.Sliced(shadow.texture.Id, toWindow, around, new Vector4(b * 1.4f), new Vector2(b * 2.9f), new Tint(Platform.Color.white, 0.8f));
+                    // the shadow's middle lies inside the play area
+                    ImageDrawer.Sliced(shadow.texture.Id, toWindow, around, new Vector4(b * 1.4f), new Vector2(b * 2.9f), new Tint(Platform.Color.white, 0.8f),
+                                       fillCenter: !playAreaHidden);
                 }
             }
             // a screen's own opaque backdrop usually hides the play area; then it is not drawn twice
