@@ -54,18 +54,7 @@ public static class Quads
     /// <summary>Local rectangle (x0, y0) lower-left to (x1, y1) upper-right; uv (u0, v0) is the upper-left of the picture.</summary>
     public static void Rect(uint texture, in Matrix3x2 m, float x0, float y0, float x1, float y1,
                             float u0, float v0, float u1, float v1, Tint tint)
-    {
-        Count(m, (x1 - x0) * (y1 - y0));
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(RlQuads);
-        Rlgl.Color4ub(tint.r, tint.g, tint.b, tint.a);
-        Vertex(m, x0, y1, u0, v0);
-        Vertex(m, x0, y0, u0, v1);
-        Vertex(m, x1, y0, u1, v1);
-        Vertex(m, x1, y1, u1, v0);
-        Rlgl.End();
-    }
+        => VerticalGradient(texture, m, x0, y0, x1, y1, u0, v0, u1, v1, tint, tint);
 
     /// <summary>A rectangle as <see cref="Rect"/>, coloured <paramref name="top"/> along its upper edge and <paramref name="bottom"/> along its lower one.</summary>
     public static void VerticalGradient(uint texture, in Matrix3x2 m, float x0, float y0, float x1, float y1,

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Quorvin.Desktop.Fonts;
 using Quorvin.Desktop.Rendering;
 using Quorvin.Platform;
 using Quorvin.Testing;
-using Texture2D = Raylib_cs.Texture2D;
 
 namespace Quorvin.Tests.Desktop;
 
@@ -106,74 +104,6 @@ public class OcclusionTests
 
     // --- which graphics hide something: the renderer's first walk over a small world ---
 
-    sealed class FakeGpu
-    {
-        int next;
-        public Texture2D Upload(PaintedSprite p) => new() { Id = (uint)++next, Width = p.width, Height = p.height };
-    }
-
-    static readonly SpriteRecipe[] Art =
-    {
-        new() { name = "backdrop", kind = "gradient", color = "#2D1B69", color2 = "#5B3FD1", width = 16, height = 64 },
-        new() { name = "panel", kind = "panel", width = 64, height = 64, border = new float[] { 20, 20, 20, 20 } },
-        new() { name = "ring", kind = "ring", width = 64, height = 64, border = new float[] { 20, 20, 20, 20 } },
-        new() { name = "white", kind = "white", width = 4, height = 4 },
-        new() { name = "late", kind = "white", width = 4, height = 4 },   // promised, never painted here
-    };
-
-    sealed class World : IDisposable
-    {
-        public readonly TestDriver driver = new(screenWidth: 1080, screenHeight: 1920);
-        public readonly NodeRenderer renderer;
-        // the renderer draws with these and owns none of them, as in the host
-        readonly TextureLibrary lib = new(new FakeGpu().Upload);
-        readonly FontLibrary fonts = new(FontChoices.None, Array.Empty<int>());
-        readonly TextDrawer text;
-        public readonly RectNode canvas;
-        public readonly Image backdrop;
-
-        public World()
-        {
-            lib.Promise(Art);
-            foreach (var r in Art)
-                if (r.name != "late") lib.Want(r.name);
-            lib.PaintWanted();
-            text = new TextDrawer(fonts);
-            renderer = new NodeRenderer(lib, text);
-            RectNode c = null!;
-            Image b = null!;
-            driver.Build(_ =>
-            {
-                c = new RectNode("Canvas") { sizeDelta = new Vector2(1080, 1920) };
-                b = Picture(c, "Backdrop", "backdrop", Vector2.Zero, new Vector2(1080, 1920));
-            });
-            canvas = c;
-            backdrop = b;
-        }
-
-        public Image Picture(Node parent, string name, string sprite, Vector2 position, Vector2 size, ImageDrawMode type = ImageDrawMode.Simple)
-        {
-            var n = new RectNode(name) { sizeDelta = size, anchoredPosition = position };
-            n.SetParent(parent, false);
-            var img = n.AddComponent<Image>();
-            img.sprite = new Sprite(sprite, Art.First(a => a.name == sprite).width, Art.First(a => a.name == sprite).height,
-                                    sprite is "panel" or "ring" ? new Vector4(20) : Vector4.Zero);
-            img.type = type;
-            img.preserveAspect = false;
-            return img;
-        }
-
-        public void Prepare() => renderer.Prepare(driver.engine, new Viewport(0, 0, 1080, 1920));
-
-        public void Dispose()
-        {
-            driver.Dispose();
-            text.Dispose();
-            fonts.Dispose();
-            lib.Dispose();
-        }
-    }
-
     // a 400 × 300 picture whose centre sits 100 right and 200 up of the screen's centre: window box 440..840 × 610..910
     static readonly Box Placed = new(440, 610, 840, 910);
 
@@ -199,7 +129,7 @@ public class OcclusionTests
     [MemberData(nameof(Kinds))]
     public void Only_an_unrotated_opaque_rectangle_drawn_later_cuts_the_backdrop(string kind, bool hides)
     {
-        using var w = new World();
+        using var w = new RendererWorld();
         var button = kind.StartsWith("inside a", StringComparison.Ordinal) ? Button(w) : null;
         var parent = button?.node ?? w.canvas;
         var sprite = kind switch
@@ -240,7 +170,7 @@ public class OcclusionTests
         AssertTiles(Screen, pieces, expected);
     }
 
-    static Button Button(World w)
+    static Button Button(RendererWorld w)
     {
         var b = new RectNode("Button") { sizeDelta = new Vector2(1080, 1920) };
         b.SetParent(w.canvas, false);
@@ -250,7 +180,7 @@ public class OcclusionTests
     [Fact]
     public void A_rotated_backdrop_or_one_drawn_after_the_box_is_drawn_whole()
     {
-        using var w = new World();
+        using var w = new RendererWorld();
         var over = w.Picture(w.canvas, "Over", "white", new Vector2(100, 200), new Vector2(400, 300));
         w.backdrop.node.localEulerAngles = new Vector3(0, 0, 90);
         w.Prepare();
@@ -266,7 +196,7 @@ public class OcclusionTests
     [Fact]
     public void A_box_the_play_area_clips_hides_only_its_visible_part_unless_it_is_drawn_beyond_the_screen()
     {
-        using var w = new World();
+        using var w = new RendererWorld();
         // 800 wide, centred 800 right of the screen's centre: all but 140 of it falls beyond the right edge
         var over = w.Picture(w.canvas, "Over", "white", new Vector2(800, 0), new Vector2(800, 300));
         w.Prepare();
@@ -315,96 +245,18 @@ public class CompositionTests
         Assert.Equal(255f, c.W, 3);
     }
 
-    sealed class FakeGpu
-    {
-        int next;
-        public Texture2D Upload(PaintedSprite p) => new() { Id = (uint)++next, Width = p.width, Height = p.height };
-    }
-
-    static readonly SpriteRecipe[] Art =
-    {
-        new() { name = "backdrop", kind = "gradient", color = "#2D1B69", color2 = "#5B3FD1", width = 16, height = 64 },
-        new() { name = "panel", kind = "panel", width = 64, height = 64, border = new float[] { 20, 20, 20, 20 } },
-        new() { name = "shadow", kind = "shadow", width = 64, height = 64, border = new float[] { 24, 24, 24, 24 } },
-        new() { name = "ring", kind = "ring", width = 64, height = 64, border = new float[] { 20, 20, 20, 20 } },
-        new() { name = "white", kind = "white", width = 4, height = 4 },
-    };
-
-    sealed class World : IDisposable
-    {
-        public readonly TestDriver driver = new(screenWidth: 1080, screenHeight: 1920);
-        public readonly NodeRenderer renderer;
-        // the renderer draws with these and owns none of them, as in the host
-        readonly TextureLibrary lib = new(new FakeGpu().Upload);
-        readonly FontLibrary fonts = new(FontChoices.None, Array.Empty<int>());
-        readonly TextDrawer text;
-        public readonly RectNode canvas;
-        public readonly Image backdrop;
-        public Image frame = null!;
-
-        public World()
-        {
-            lib.Promise(Art);
-            foreach (var r in Art) lib.Want(r.name);
-            lib.PaintWanted();
-            text = new TextDrawer(fonts);
-            renderer = new NodeRenderer(lib, text);
-            RectNode c = null!;
-            Image b = null!;
-            driver.Build(_ =>
-            {
-                c = new RectNode("Canvas") { sizeDelta = new Vector2(1080, 1920) };
-                b = Picture(c, "Backdrop", "backdrop", Vector2.Zero, new Vector2(1080, 1920));
-            });
-            canvas = c;
-            backdrop = b;
-        }
-
-        public Image Picture(Node parent, string name, string sprite, Vector2 position, Vector2 size, bool sliced = false)
-        {
-            var n = new RectNode(name) { sizeDelta = size, anchoredPosition = position };
-            n.SetParent(parent, false);
-            var img = n.AddComponent<Image>();
-            var recipe = Art.First(a => a.name == sprite);
-            img.sprite = new Sprite(sprite, recipe.width, recipe.height, recipe.border is { } bd ? new Vector4(bd[0], bd[1], bd[2], bd[3]) : Vector4.Zero);
-            img.type = sliced ? ImageDrawMode.Sliced : ImageDrawMode.Simple;
-            img.preserveAspect = false;
-            return img;
-        }
-
-        /// <summary>The board's frame: 900 × 900 at the centre, 94 % opaque; its middle is 440..1060 less its 20-unit rim.</summary>
-        public Image Frame()
-        {
-            frame = Picture(canvas, "Frame", "panel", Vector2.Zero, new Vector2(900, 900), sliced: true);
-            frame.color = new Color(0x22 / 255f, 0x14 / 255f, 0x5A / 255f, 0xF0 / 255f);
-            return frame;
-        }
-
-        public static readonly Box Middle = new(110, 530, 970, 1390);
-
-        public void Prepare() => renderer.Prepare(driver.engine, new Viewport(0, 0, 1080, 1920));
-
-        public void Dispose()
-        {
-            driver.Dispose();
-            text.Dispose();
-            fonts.Dispose();
-            lib.Dispose();
-        }
-    }
-
     [Fact]
     public void A_see_through_panel_over_the_gradient_hides_its_middle_which_is_coloured_as_the_panel_over_the_gradient()
     {
-        using var w = new World();
+        using var w = new RendererWorld();
         w.Frame();
         w.Prepare();
 
         Assert.True(w.renderer.TryComposite(w.frame, out var c));
-        Assert.Equal(World.Middle, c.middle);
-        Assert.Equal(World.Middle, c.composed);
+        Assert.Equal(RendererWorld.Middle, c.middle);
+        Assert.Equal(RendererWorld.Middle, c.composed);
         Assert.True(w.renderer.occlusion.TryHidden(w.frame, out var hidden));
-        Assert.Equal(World.Middle, hidden);
+        Assert.Equal(RendererWorld.Middle, hidden);
         Assert.True(w.renderer.occlusion.TryPieces(w.backdrop, out _, out var pieces));
         Assert.Equal(4, pieces.Length);
         // the panel's premultiplied colour, over the backdrop's own colour where the middle begins
@@ -416,17 +268,17 @@ public class CompositionTests
     [Fact]
     public void Its_own_shadow_drawn_between_without_a_middle_narrows_the_composed_part_to_the_shadow_hole()
     {
-        using var w = new World();
+        using var w = new RendererWorld();
         // the shadow a little larger and lower: its rim reaches 4 units into the top of the frame's middle
-        var shadow = w.Picture(w.canvas, "Shadow", "shadow", new Vector2(0, -20), new Vector2(940, 940), sliced: true);
+        var shadow = w.Picture(w.canvas, "Shadow", "shadow", new Vector2(0, -20), new Vector2(940, 940), ImageDrawMode.Sliced);
         shadow.fillCenter = false;
         shadow.color = new Color(0, 0, 0, 0.5f);
         w.Frame();
         w.Prepare();
 
         Assert.True(w.renderer.TryComposite(w.frame, out var c));
-        Assert.Equal(World.Middle, c.middle);
-        Assert.Equal(World.Middle with { top = 534 }, c.composed);
+        Assert.Equal(RendererWorld.Middle, c.middle);
+        Assert.Equal(RendererWorld.Middle with { top = 534 }, c.composed);
         Assert.True(w.renderer.occlusion.TryHidden(w.frame, out var hidden));
         Assert.Equal(c.composed, hidden);
 
@@ -454,7 +306,7 @@ public class CompositionTests
     [MemberData(nameof(Between))]
     public void Only_a_panel_with_nothing_between_it_and_an_opaque_gradient_is_composed(string between, bool composed)
     {
-        using var w = new World();
+        using var w = new RendererWorld();
         switch (between)
         {
             case "a picture beside the middle": w.Picture(w.canvas, "Chip", "white", new Vector2(0, 800), new Vector2(300, 100)); break;
