@@ -61,34 +61,37 @@ public static class HapticFeedbackGenerator
     public static void Haptic(FeedbackType type, bool defaultToRegularVibrate = false) =>
         GenerateAndroidHapticFeedback(type, false);
 
+    /// <summary>The feedback in <paramref name="world"/>: what a component calls with its own engine, so a vibration
+    /// per cleared cell costs no lookup of the flow's world.</summary>
+    public static void Haptic(Engine world, FeedbackType type) => Generate(world, type);
+
     public static void GenerateAndroidHapticFeedback(FeedbackType type, bool defaultToRegularVibrate)
+    {
+        if (Engine.Current is { } world) Generate(world, type);
+    }
+
+    static void Generate(Engine world, FeedbackType type)
     {
         switch (type)
         {
-            case FeedbackType.LightImpact: AndroidVibrate(Pattern_ImpactLight, LightImpactPatternAmplitude, -1); break;
-            case FeedbackType.MediumImpact: AndroidVibrate(Pattern_ImpactMedium, MediumImpactPatternAmplitude, -1); break;
-            case FeedbackType.HeavyImpact: AndroidVibrate(Pattern_ImpactHeavy, HeavyImpactPatternAmplitude, -1); break;
-            case FeedbackType.Selection: AndroidVibrate(Duration_ImpactLight, Amplitude_ImpactLight); break;
-            case FeedbackType.Success: AndroidVibrate(Pattern_Success, SuccessPatternAmplitude, -1); break;
-            case FeedbackType.Warning: AndroidVibrate(Pattern_Warning, WarningPatternAmplitude, -1); break;
-            case FeedbackType.Failure: AndroidVibrate(Pattern_Failure, FailurePatternAmplitude, -1); break;
+            case FeedbackType.LightImpact: Vibrate(world, Pattern_ImpactLight, LightImpactPatternAmplitude, -1); break;
+            case FeedbackType.MediumImpact: Vibrate(world, Pattern_ImpactMedium, MediumImpactPatternAmplitude, -1); break;
+            case FeedbackType.HeavyImpact: Vibrate(world, Pattern_ImpactHeavy, HeavyImpactPatternAmplitude, -1); break;
+            case FeedbackType.Selection: Vibrate(world, Duration_ImpactLight, Amplitude_ImpactLight); break;
+            case FeedbackType.Success: Vibrate(world, Pattern_Success, SuccessPatternAmplitude, -1); break;
+            case FeedbackType.Warning: Vibrate(world, Pattern_Warning, WarningPatternAmplitude, -1); break;
+            case FeedbackType.Failure: Vibrate(world, Pattern_Failure, FailurePatternAmplitude, -1); break;
         }
     }
 
     public static void AndroidVibrate(long[] pattern, int[] amplitudes, int repeat)
     {
-        if (Engine.Current is not { } world) return;
-        var d = devices.Of(world);
-        if (UseEffects(d)) world.vibrator.Vibrate(d.vibrationEffect = VibrationEffect.CreateWaveform(pattern, amplitudes, repeat));
-        else world.vibrator.Vibrate(pattern, repeat);
+        if (Engine.Current is { } world) Vibrate(world, pattern, amplitudes, repeat);
     }
 
     public static void AndroidVibrate(long milliseconds, int amplitude)
     {
-        if (Engine.Current is not { } world) return;
-        var d = devices.Of(world);
-        if (UseEffects(d)) world.vibrator.Vibrate(d.vibrationEffect = VibrationEffect.CreateOneShot(milliseconds, amplitude));
-        else world.vibrator.Vibrate(milliseconds);
+        if (Engine.Current is { } world) Vibrate(world, milliseconds, amplitude);
     }
 
     public static void AndroidVibrate(long milliseconds) => Engine.Current?.vibrator.Vibrate(milliseconds);
@@ -99,6 +102,20 @@ public static class HapticFeedbackGenerator
         var d = devices.Of(world);
         if (UseEffects(d)) world.vibrator.Vibrate(d.vibrationEffect = VibrationEffect.CreateWaveform(pattern, repeat));
         else world.vibrator.Vibrate(pattern, repeat);
+    }
+
+    static void Vibrate(Engine world, long[] pattern, int[] amplitudes, int repeat)
+    {
+        var d = devices.Of(world);
+        if (UseEffects(d)) world.vibrator.Vibrate(d.vibrationEffect = VibrationEffect.CreateWaveform(pattern, amplitudes, repeat));
+        else world.vibrator.Vibrate(pattern, repeat);
+    }
+
+    static void Vibrate(Engine world, long milliseconds, int amplitude)
+    {
+        var d = devices.Of(world);
+        if (UseEffects(d)) world.vibrator.Vibrate(d.vibrationEffect = VibrationEffect.CreateOneShot(milliseconds, amplitude));
+        else world.vibrator.Vibrate(milliseconds);
     }
 
     public static void AndroidCancelVibrations() => Engine.Current?.vibrator.Cancel();

@@ -17,40 +17,40 @@ public class UIFeedback : Singleton<UIFeedback>
         long frame = engine.frameCount;
         if (frame == pressFrame) return;
         pressFrame = frame;
-        AudioController.Instance.PlayButtonClickSound();
+        AudioController.In(engine).PlayButtonClickSound();
         PlayHapticLight();
     }
 
     public void PlayBlockShapePickEffect()
     {
-        AudioController.Instance.PlayBlockShapePickSound();
+        AudioController.In(engine).PlayBlockShapePickSound();
         PlayHapticLight();
     }
 
     public void PlayBlockShapePlaceEffect()
     {
-        AudioController.Instance.PlayBlockShapePlaceSound();
+        AudioController.In(engine).PlayBlockShapePlaceSound();
         PlayHapticLight();
     }
 
     public void PlayBlockShapeResetEffect()
     {
-        AudioController.Instance.PlayBlockShapeResetSound();
+        AudioController.In(engine).PlayBlockShapeResetSound();
         PlayHapticLight();
     }
 
     public void PlayHapticLight()
     {
-        if (ProfileManager.Instance.isVibrationEnabled) HapticFeedbackGenerator.Haptic(FeedbackType.LightImpact);
+        if (ProfileManager.In(engine).isVibrationEnabled) HapticFeedbackGenerator.Haptic(engine, FeedbackType.LightImpact);
     }
 
     public void PlayHapticMedium()
     {
-        if (ProfileManager.Instance.isVibrationEnabled) HapticFeedbackGenerator.Haptic(FeedbackType.MediumImpact);
+        if (ProfileManager.In(engine).isVibrationEnabled) HapticFeedbackGenerator.Haptic(engine, FeedbackType.MediumImpact);
     }
 
     public void PlayHapticHeavy()
     {
-        if (ProfileManager.Instance.isVibrationEnabled) HapticFeedbackGenerator.Haptic(FeedbackType.HeavyImpact);
+        if (ProfileManager.In(engine).isVibrationEnabled) HapticFeedbackGenerator.Haptic(engine, FeedbackType.HeavyImpact);
     }
 }
