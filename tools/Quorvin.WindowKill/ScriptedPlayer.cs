@@ -63,7 +63,7 @@ sealed class ScriptedPlayer : Component
             Report(string.Create(CultureInfo.InvariantCulture,
                 $"started {gems.GetCurrentGemsBalance()} {(session.progressData != null ? 1 : 0)} {(session.rescueDone ? 1 : 0)} {session.scoreManager.Score}"));
         }
-        if (CurrentEngine.mobileAds is Ads.HouseAdsNetwork { showing: { } ad })
+        if (engine.mobileAds is Ads.HouseAdsNetwork { showing: { } ad })
         {
             if (ad.finished) ad.RequestClose();
             return;

@@ -88,14 +88,6 @@ public sealed class NodeRenderer
     public static Matrix3x2 WorldToWindow(Viewport vp, float pixelsPerUnit) =>
         Matrix3x2.CreateScale(pixelsPerUnit, -pixelsPerUnit) * Matrix3x2.CreateTranslation(vp.x + vp.width / 2f, vp.y + vp.height / 2f);
 
-    /// <summary>A node's own transform; the same product as <see cref="Node.LocalToWorld"/> without walking up the parents.</summary>
-    public static Matrix3x2 LocalMatrix(Node n)
-    {
-        var lp = n.localPosition;
-        var ls = n.localScale;
-        return Matrix3x2.CreateScale(ls.X, ls.Y) * Matrix3x2.CreateRotation(n.localEulerAngles.Z * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(lp.X, lp.Y);
-    }
-
     /// <summary>
     /// Finds what this frame's tree hides. Returns true when an opaque image covers the whole play area, so
     /// nothing drawn beneath the tree (the host's backdrop) can be seen.
@@ -148,7 +140,7 @@ public sealed class NodeRenderer
     void DrawNode(Node n, in Matrix3x2 parentToWindow, float parentAlpha, bool exact, bool beyond)
     {
         if (!n.ActiveInHierarchy) return;
-        var m = LocalMatrix(n) * parentToWindow;
+        var m = n.LocalMatrix * parentToWindow;
         var comps = n.Components;
         float alpha = parentAlpha;
         for (int i = 0; i < comps.Count; i++)

@@ -81,9 +81,6 @@ public abstract class Component
     protected virtual void OnApplicationQuit() { }
     internal void CallOnApplicationQuit() => OnApplicationQuit();
 
-    /// <summary>The engine of the calling flow; code that has a node reaches its own through <see cref="engine"/>.</summary>
-    protected static Engine CurrentEngine => Engine.RequireCurrent;
-
     // ---- the world this component lives in, reached through its node (no lookup of the flow's engine) ----
 
     /// <summary>The engine of this component's node (the flow's engine while it sits on an object template).</summary>

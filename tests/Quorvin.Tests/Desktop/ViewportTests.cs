@@ -56,7 +56,7 @@ public class ViewportTests
         var engine = driver.engine;
 
         // the renderer composes local matrices top-down; the result must equal the engine's own world transform
-        var composed = NodeRenderer.LocalMatrix(child) * NodeRenderer.LocalMatrix(child.Parent!) * NodeRenderer.LocalMatrix(child.Parent!.Parent!);
+        var composed = child.LocalMatrix * child.Parent!.LocalMatrix * child.Parent!.Parent!.LocalMatrix;
         var expected = child.LocalToWorld;
         Assert.Equal(expected.M11, composed.M11, 4); Assert.Equal(expected.M12, composed.M12, 4);
         Assert.Equal(expected.M21, composed.M21, 4); Assert.Equal(expected.M22, composed.M22, 4);
