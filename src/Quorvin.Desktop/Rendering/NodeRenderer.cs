@@ -509,13 +509,9 @@ public sealed class NodeRenderer
         ImageDrawer.Sliced(tex, m, r, sprite.border, size, tint, fillCenter: false);
         // the middle's texels are all of one colour, so any place inside them serves
         float u = (sprite.border.X + (size.X - sprite.border.Z)) / 2 / size.X, v = (sprite.border.W + (size.Y - sprite.border.Y)) / 2 / size.Y;
+        // the composed part lies inside the middle, so what is left of it is at most four boxes
         Span<Box> rest = stackalloc Box[4];
-        int n = 0;
-        var i = c.middle.Intersect(c.composed);
-        if (i.top > c.middle.top) rest[n++] = c.middle with { bottom = i.top };
-        if (i.bottom < c.middle.bottom) rest[n++] = c.middle with { top = i.bottom };
-        if (i.left > c.middle.left) rest[n++] = new Box(c.middle.left, i.top, i.left, i.bottom);
-        if (i.right < c.middle.right) rest[n++] = new Box(i.right, i.top, c.middle.right, i.bottom);
+        int n = Occlusion.Subtract(c.middle, c.composed, rest, 0);
         for (int k = 0; k < n; k++)
             Quads.Rect(tex, WindowSpace, rest[k].left, -rest[k].bottom, rest[k].right, -rest[k].top, u, v, u, v, tint);
 

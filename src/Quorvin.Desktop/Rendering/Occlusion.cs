@@ -132,7 +132,7 @@ public sealed class Occlusion
     }
 
     /// <summary>Writes what is left of <paramref name="p"/> outside <paramref name="hole"/> (up to four boxes) from <paramref name="at"/> on.</summary>
-    static int Subtract(in Box p, in Box hole, Box[] into, int at)
+    internal static int Subtract(in Box p, in Box hole, Span<Box> into, int at)
     {
         var i = p.Intersect(hole);
         if (i.IsEmpty) return Put(into, at, p);
@@ -143,7 +143,7 @@ public sealed class Occlusion
         return at;
     }
 
-    static int Put(Box[] into, int at, in Box b)
+    static int Put(Span<Box> into, int at, in Box b)
     {
         if (at < into.Length) into[at] = b;
         return at + 1;
