@@ -72,28 +72,28 @@ public sealed class TextureLibrary : IDisposable
         var tex = uploader != null ? uploader(p) : Upload(p.pixels, p.width, p.height, p.levels);
         if (byName.TryGetValue(p.recipe.name, out var old)) Raylib.UnloadTexture(old.texture);
         bool opaque = IsOpaque(p.pixels, p.width, p.height);
-        byName[p.recipe.name] = new SpriteTexture(tex, opaque, HasOpaqueCentre(p), CentreColour(p), opaque ? RowColours(p) : null);
+        var (opaqueCentre, centre) = Centre(p);
+        byName[p.recipe.name] = new SpriteTexture(tex, opaque, opaqueCentre, centre, opaque ? RowColours(p) : null);
     }
 
-    /// <summary>Whether the nine-slice middle and two texels around it are fully covered (a sprite without borders has none).</summary>
-    public static bool HasOpaqueCentre(PaintedSprite p)
+    /// <summary>
+    /// In one pass over the nine-slice middle and two texels around it: whether every texel there is fully covered,
+    /// and their one colour if they have only one (a sprite without borders has no middle).
+    /// </summary>
+    static (bool opaque, uint? colour) Centre(PaintedSprite p)
     {
-        if (!CentreArea(p, out int x0, out int y0, out int x1, out int y1)) return false;
-        for (int y = y0; y < y1; y++)
-        for (int x = x0; x < x1; x++)
-            if (p.pixels[(y * p.width + x) * 4 + 3] != 255) return false;
-        return true;
-    }
-
-    /// <summary>The one colour of the nine-slice middle and two texels around it, if it has only one.</summary>
-    public static uint? CentreColour(PaintedSprite p)
-    {
-        if (!CentreArea(p, out int x0, out int y0, out int x1, out int y1)) return null;
+        if (!CentreArea(p, out int x0, out int y0, out int x1, out int y1)) return (false, null);
         uint first = BitConverter.ToUInt32(p.pixels, (y0 * p.width + x0) * 4);
-        for (int y = y0; y < y1; y++)
+        bool opaque = true, oneColour = true;
+        for (int y = y0; y < y1 && (opaque || oneColour); y++)
         for (int x = x0; x < x1; x++)
-            if (BitConverter.ToUInt32(p.pixels, (y * p.width + x) * 4) != first) return null;
-        return BitConverter.IsLittleEndian ? first : System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(first);
+        {
+            int at = (y * p.width + x) * 4;
+            if (p.pixels[at + 3] != 255) opaque = false;
+            if (oneColour && BitConverter.ToUInt32(p.pixels, at) != first) oneColour = false;
+        }
+        if (!oneColour) return (opaque, null);
+        return (opaque, BitConverter.IsLittleEndian ? first : System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(first));
     }
 
     /// <summary>Each row's colour from the top (four bytes a row), when every row of the first level is of one colour.</summary>

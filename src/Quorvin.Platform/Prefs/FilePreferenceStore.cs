@@ -245,23 +245,20 @@ public sealed class FilePreferenceStore : IPreferenceStore, IStoreHealth, IDispo
                         return;
                     }
                     var wait = Timeout.InfiniteTimeSpan;
-                    if (togetherDepth > 0)
+                    // nothing is written while a Together scope is open: its close wakes the writer
+                    if (togetherDepth == 0)
                     {
-                        // the scope's close wakes the writer
-                    }
-                    else if (version == writtenVersion || persistDisabled)
-                    {
-                        saveRequested = false;
-                    }
-                    else
-                    {
-                        long now = time.GetTimestamp();
-                        long due = saveRequested
-                            ? now
-                            : Math.Min(lastChange + Ticks(options.Debounce), dirtySince + Ticks(options.MaxDelay));
-                        due = Math.Max(due, retryAt);
-                        if (now >= due) break;
-                        wait = TimeSpan.FromSeconds((due - now) / (double)time.TimestampFrequency) + TimeSpan.FromMilliseconds(1);
+                        if (version == writtenVersion || persistDisabled) saveRequested = false;
+                        else
+                        {
+                            long now = time.GetTimestamp();
+                            long due = saveRequested
+                                ? now
+                                : Math.Min(lastChange + Ticks(options.Debounce), dirtySince + Ticks(options.MaxDelay));
+                            due = Math.Max(due, retryAt);
+                            if (now >= due) break;
+                            wait = TimeSpan.FromSeconds((due - now) / (double)time.TimestampFrequency) + TimeSpan.FromMilliseconds(1);
+                        }
                     }
                     writerWaiting = true;
                     Monitor.PulseAll(gate);
